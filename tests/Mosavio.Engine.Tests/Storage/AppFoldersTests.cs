@@ -1,0 +1,63 @@
+using Mosavio.Engine.Storage;
+
+namespace Mosavio.Engine.Tests.Storage;
+
+public sealed class AppFoldersTests : IDisposable
+{
+    private readonly TempAppFolders m_folders = new();
+
+    public void Dispose() => m_folders.Dispose();
+
+    [Fact]
+    public void DefaultsFollowTheXdgFoldersAndIgnoreRelativeOnes()
+    {
+        string? oldData = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string? oldCache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", m_folders.Root + "/xdg-data/");
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", "relative/cache");
+            AppFolders.Configure(null, null, null);
+
+            Assert.Equal(m_folders.Root + "/xdg-data/mosavio", AppFolders.DataPath);
+            Assert.Equal(home + "/.cache/mosavio", AppFolders.CachePath);
+            Assert.Equal(Path.Combine(AppContext.BaseDirectory, "assets"), AppFolders.AssetRoot);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", oldData);
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", oldCache);
+        }
+    }
+
+    [Fact]
+    public void TheCommandLineFoldersAreUsedAsFullPathsWithoutTrailingSeparator()
+    {
+        AppFolders.Configure(m_folders.Root + "/d/", m_folders.Root + "/c/../c2", m_folders.Root + "/a");
+
+        Assert.Equal(m_folders.Root + "/d", AppFolders.DataPath);
+        Assert.Equal(m_folders.Root + "/c2", AppFolders.CachePath);
+        Assert.Equal(m_folders.Root + "/a", AppFolders.AssetRoot);
+    }
+
+    public static TheoryData<string> SharedFolders() => new()
+    {
+        "data",
+        "/",
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+        Path.GetTempPath(),
+    };
+
+    [Theory]
+    [MemberData(nameof(SharedFolders))]
+    public void ACacheFolderSharedWithOtherFilesIsRefused(string folder)
+    {
+        string cache = folder == "data" ? m_folders.DataPath : folder;
+        AppFolders.Configure(m_folders.DataPath, cache, m_folders.AssetRoot);
+
+        Assert.NotEqual(Path.TrimEndingDirectorySeparator(Path.GetFullPath(cache)), AppFolders.CachePath);
+        Assert.EndsWith("/mosavio", AppFolders.CachePath);
+        Assert.Single(m_folders.Errors);
+    }
+}

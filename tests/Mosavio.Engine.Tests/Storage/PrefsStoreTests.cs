@@ -1,0 +1,170 @@
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Storage;
+
+namespace Mosavio.Engine.Tests.Storage;
+
+public sealed class PrefsStoreTests : IDisposable
+{
+    private readonly TempAppFolders m_folders = new();
+
+    public void Dispose() => m_folders.Dispose();
+
+    [Fact]
+    public void AbsentKeysAndKeysOfTheOtherKindReadAsTheKindsDefault()
+    {
+        PrefsStore.SetString("text", "abc");
+        PrefsStore.SetInt("number", 7);
+
+        Assert.Equal("", PrefsStore.GetString("missing"));
+        Assert.Equal(0, PrefsStore.GetInt("missing"));
+        Assert.Equal(0, PrefsStore.GetInt("text"));
+        Assert.Equal("", PrefsStore.GetString("number"));
+        Assert.True(PrefsStore.HasKey("text"));
+        Assert.False(PrefsStore.HasKey("missing"));
+
+        PrefsStore.SetInt("text", 3);
+        Assert.Equal(3, PrefsStore.GetInt("text"));
+        Assert.Equal("", PrefsStore.GetString("text"));
+
+        PrefsStore.DeleteKey("number");
+        Assert.False(PrefsStore.HasKey("number"));
+        PrefsStore.DeleteAll();
+        Assert.False(PrefsStore.HasKey("text"));
+    }
+
+    [Fact]
+    public void ValuesComeBackFromTheFileInTheirKindAndOrder()
+    {
+        PrefsStore.SetString("list", "a\nb\n");
+        PrefsStore.SetString("quote \"key\"", "é ü \t \\ ✓");
+        PrefsStore.SetInt("low", int.MinValue);
+        PrefsStore.SetInt("high", int.MaxValue);
+        PrefsStore.SetString("empty", "");
+        PrefsStore.Flush();
+        PrefsStore.Forget();
+
+        Assert.Equal("a\nb\n", PrefsStore.GetString("list"));
+        Assert.Equal("é ü \t \\ ✓", PrefsStore.GetString("quote \"key\""));
+        Assert.Equal(int.MinValue, PrefsStore.GetInt("low"));
+        Assert.Equal(int.MaxValue, PrefsStore.GetInt("high"));
+        Assert.True(PrefsStore.HasKey("empty"));
+        Assert.Equal(0, PrefsStore.GetInt("list"));
+        string text = File.ReadAllText(m_folders.PrefsFile);
+        Assert.True(text.IndexOf("\"list\"") < text.IndexOf("\"low\"") && text.IndexOf("\"low\"") < text.IndexOf("\"empty\""));
+    }
+
+    [Fact]
+    public void TheFileIsWrittenAtTheEndOfAFrameWithChangesOnly()
+    {
+        PrefsStore.SetInt("lassos", 5);
+        Assert.False(File.Exists(m_folders.PrefsFile));
+
+        EngineEvents.RaiseEndOfFrame();
+        Assert.True(File.Exists(m_folders.PrefsFile));
+
+        File.Delete(m_folders.PrefsFile);
+        EngineEvents.RaiseEndOfFrame();
+        Assert.False(File.Exists(m_folders.PrefsFile));
+
+        PrefsStore.DeleteKey("lassos");
+        EngineEvents.RaiseEndOfFrame();
+        Assert.Equal("{}", File.ReadAllText(m_folders.PrefsFile).Trim());
+    }
+
+    [Fact]
+    public void PauseAndQuitWriteTheFileButResumeDoesNot()
+    {
+        PrefsStore.SetInt("a", 1);
+        EngineEvents.RaiseApplicationPause(false);
+        Assert.False(File.Exists(m_folders.PrefsFile));
+        EngineEvents.RaiseApplicationPause(true);
+        Assert.True(File.Exists(m_folders.PrefsFile));
+
+        PrefsStore.SetInt("a", 2);
+        EngineEvents.RaiseApplicationQuit();
+        PrefsStore.Forget();
+        Assert.Equal(2, PrefsStore.GetInt("a"));
+    }
+
+    [Fact]
+    public void AKillBetweenTwoSetsKeepsTheFirstAndAnInterruptedWriteLeavesTheFileIntact()
+    {
+        PrefsStore.SetString("first", "kept");
+        EngineEvents.RaiseEndOfFrame();
+        PrefsStore.SetString("second", "lost");
+        // The process dies half-way through writing the next file.
+        File.WriteAllText(m_folders.PrefsFile + PrefsStore.TEMP_SUFFIX, "{\"first\": \"ke");
+        PrefsStore.Forget();
+
+        Assert.Equal("kept", PrefsStore.GetString("first"));
+        Assert.False(PrefsStore.HasKey("second"));
+        Assert.Empty(m_folders.Errors);
+
+        PrefsStore.SetString("third", "x");
+        PrefsStore.Flush();
+        PrefsStore.Forget();
+        Assert.Equal("x", PrefsStore.GetString("third"));
+        Assert.False(File.Exists(m_folders.PrefsFile + PrefsStore.TEMP_SUFFIX));
+    }
+
+    [Fact]
+    public void AFailedWriteKeepsTheOldFileAndIsRetriedAtTheNextFrame()
+    {
+        PrefsStore.SetInt("a", 1);
+        PrefsStore.Flush();
+        string blocker = m_folders.PrefsFile + PrefsStore.TEMP_SUFFIX;
+        Directory.CreateDirectory(blocker);
+
+        PrefsStore.SetInt("a", 2);
+        EngineEvents.RaiseEndOfFrame();
+        EngineEvents.RaiseEndOfFrame();
+        Assert.Single(m_folders.Errors);
+        Assert.Equal(2, PrefsStore.GetInt("a"));
+        Assert.Contains("1", File.ReadAllText(m_folders.PrefsFile));
+
+        Directory.Delete(blocker);
+        EngineEvents.RaiseEndOfFrame();
+        PrefsStore.Forget();
+        Assert.Equal(2, PrefsStore.GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"uid\": \"abc\"")]
+    [InlineData("not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"a\": 1.5}")]
+    [InlineData("{\"a\": 4294967296}")]
+    [InlineData("{\"a\": true}")]
+    [InlineData("{\"a\": {\"b\": 1}}")]
+    public void ACorruptFileIsSetAsideLoggedAndTheStoreStartsEmpty(string contents)
+    {
+        Directory.CreateDirectory(m_folders.DataPath);
+        File.WriteAllText(m_folders.PrefsFile, contents);
+
+        Assert.False(PrefsStore.HasKey("a"));
+        Assert.Single(m_folders.Errors);
+
+        string aside = Assert.Single(Directory.GetFiles(m_folders.DataPath, PrefsStore.FILE_NAME + PrefsStore.CORRUPT_SUFFIX + "*"));
+        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.False(File.Exists(m_folders.PrefsFile));
+
+        PrefsStore.SetInt("a", 1);
+        PrefsStore.Flush();
+        PrefsStore.Forget();
+        Assert.Equal(1, PrefsStore.GetInt("a"));
+        Assert.Equal(contents, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void TheStoreFollowsTheDataFolderAndSavesPendingChangesFirst()
+    {
+        PrefsStore.SetInt("a", 1);
+        string otherData = Path.Combine(m_folders.Root, "other");
+        AppFolders.Configure(otherData, m_folders.CachePath, m_folders.AssetRoot);
+
+        Assert.False(PrefsStore.HasKey("a"));
+        Assert.Equal(Path.Combine(otherData, PrefsStore.FILE_NAME), PrefsStore.FilePath);
+        Assert.True(File.Exists(m_folders.PrefsFile));
+    }
+}
