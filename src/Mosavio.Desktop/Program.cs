@@ -1,1 +1,68 @@
-Console.WriteLine("Mosavio");
+using Mosavio.Core.Util;
+using Mosavio.Desktop;
+using Mosavio.Engine.Backends.Raylib;
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Input;
+using Mosavio.Scenes;
+
+DesktopOptions options;
+try
+{
+    options = DesktopOptions.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine($"Mosavio: {e.Message}");
+    Console.Error.WriteLine(DesktopOptions.USAGE);
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(DesktopOptions.USAGE);
+    return 0;
+}
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Mosavio {DesktopOptions.Version}");
+    return 0;
+}
+
+InputScript? script = null;
+if (options.ScriptPath is not null)
+{
+    try
+    {
+        script = InputScript.Parse(File.ReadAllText(options.ScriptPath));
+    }
+    catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"Mosavio: cannot use the script {options.ScriptPath}: {e.Message}");
+        return 2;
+    }
+}
+
+// A termination signal ends the run through the window's own quit path, so the game saves first.
+using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+    System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+    {
+        context.Cancel = true;
+        RaylibHost.StopRequested = true;
+    });
+
+MySystemInfo.TabletSetting = options.Tablet;
+var host = new RaylibHost(new RaylibHostOptions
+{
+    Width = options.Width,
+    Height = options.Height,
+    Frames = options.Frames,
+    ScreenshotPath = options.ScreenshotPath,
+    Script = script,
+    ScreenshotFolder = Path.GetDirectoryName(Path.GetFullPath(options.ScreenshotPath ?? "./x")) ?? ".",
+    FixedStep = options.FixedStep,
+});
+host.Run(() =>
+{
+    FirstScene.Register();
+    SceneManager.LoadScene(FirstScene.NAME);
+});
+return 0;

@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace Mosavio.Desktop;
+
+/// <summary>The command line of the desktop program.</summary>
+public sealed class DesktopOptions
+{
+    public string? DataDir { get; private set; }
+    public string? CacheDir { get; private set; }
+    public string? Server { get; private set; }
+    public int Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? ScriptPath { get; private set; }
+    public float? FixedStep { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public bool Tablet { get; private set; }
+    public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
+
+    public const string USAGE = """
+        Usage: Mosavio [options]
+          --help               show this text
+          --version            show the version
+          --data-dir DIR       folder for saved works and preferences (default $XDG_DATA_HOME/mosavio)
+          --cache-dir DIR      folder for temporary files (default $XDG_CACHE_HOME/mosavio)
+          --server URL         content server base address (default: the built-in server)
+          --size WxH           window size in pixels (default 540x960)
+          --tablet             use the tablet layout
+          --frames N           quit after N frames
+          --screenshot FILE    save the last frame as a PNG file
+          --script FILE        play scripted input (see the README)
+          --fixed-step SEC     advance every frame by SEC seconds (repeatable runs)
+        """;
+
+    public static string Version =>
+        typeof(DesktopOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            .Split('+')[0] ?? "0.0.0";
+
+    /// <summary>Reads the arguments; a wrong one is an error with a message for the user.</summary>
+    public static DesktopOptions Parse(string[] args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{arg} needs a value");
+            switch (arg)
+            {
+                case "--help" or "-h": o.ShowHelp = true; break;
+                case "--version": o.ShowVersion = true; break;
+                case "--data-dir": o.DataDir = Next(); break;
+                case "--cache-dir": o.CacheDir = Next(); break;
+                case "--server": o.Server = Next(); break;
+                case "--tablet": o.Tablet = true; break;
+                case "--frames": o.Frames = PositiveInt(arg, Next()); break;
+                case "--screenshot": o.ScreenshotPath = Next(); break;
+                case "--script": o.ScriptPath = Next(); break;
+                case "--fixed-step":
+                    o.FixedStep = float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0
+                        ? s : throw new ArgumentException("--fixed-step needs a positive number of seconds");
+                    break;
+                case "--size":
+                {
+                    var parts = Next().Split('x');
+                    if (parts.Length != 2)
+                        throw new ArgumentException("--size needs WIDTHxHEIGHT");
+                    o.Width = PositiveInt(arg, parts[0]);
+                    o.Height = PositiveInt(arg, parts[1]);
+                    break;
+                }
+                default: throw new ArgumentException($"unknown option {arg}");
+            }
+        }
+        return o;
+    }
+
+    private static int PositiveInt(string option, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n : throw new ArgumentException($"{option} needs a positive whole number, not '{text}'");
+}

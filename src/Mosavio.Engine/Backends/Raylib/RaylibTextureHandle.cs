@@ -1,0 +1,45 @@
+using System.Collections.Concurrent;
+
+namespace Mosavio.Engine.Backends.Raylib;
+
+/// <summary>
+/// The GPU copy of one engine texture. GL objects may only be freed on the window's thread, so a handle that is
+/// disposed or collected queues its texture for release, and the device frees the queue every frame.
+/// </summary>
+internal sealed class RaylibTextureHandle : IDisposable
+{
+    private static readonly ConcurrentQueue<Raylib_cs.Texture2D> s_released = new();
+    private bool m_released;
+
+    public RaylibTextureHandle(Raylib_cs.Texture2D texture, int version)
+    {
+        Texture = texture;
+        Version = version;
+    }
+
+    public Raylib_cs.Texture2D Texture { get; set; }
+    public int Version { get; set; }
+
+    public void Dispose()
+    {
+        Release();
+        GC.SuppressFinalize(this);
+    }
+
+    ~RaylibTextureHandle() => Release();
+
+    private void Release()
+    {
+        if (m_released)
+            return;
+        m_released = true;
+        s_released.Enqueue(Texture);
+    }
+
+    /// <summary>Frees the GPU textures whose handles were disposed or collected.</summary>
+    public static void FreeReleased()
+    {
+        while (s_released.TryDequeue(out var texture))
+            Raylib_cs.Raylib.UnloadTexture(texture);
+    }
+}

@@ -1,0 +1,16 @@
+using Mosavio.Engine.Core;
+
+namespace Mosavio.Scenes;
+
+/// <summary>The scene the program opens on: it holds the application's persistent services.</summary>
+public static class FirstScene
+{
+    public const string NAME = "FirstScene";
+
+    public static void Register() => SceneManager.Register(NAME, Build);
+
+    private static void Build(Scene scene)
+    {
+        new SceneObject("Splash").AddComponent<SplashView>();
+    }
+}
