@@ -4,7 +4,7 @@ namespace Mosavio.Engine.Graphics;
 /// What the render passes draw with. Coordinates are framebuffer pixels with the origin at the bottom left and
 /// y up; uv rectangles are in texture space with v = 0 at the bottom row.
 /// </summary>
-public interface IGraphicsDevice
+public partial interface IGraphicsDevice
 {
     int Width { get; }
     int Height { get; }

@@ -3,7 +3,7 @@ using Mosavio.Engine.Graphics;
 namespace Mosavio.Engine.Backends.Headless;
 
 /// <summary>A device that draws nothing and counts what it was asked to draw (tests, tools).</summary>
-public sealed class HeadlessGraphicsDevice : IGraphicsDevice
+public sealed partial class HeadlessGraphicsDevice : IGraphicsDevice
 {
     private readonly Stack<Rect> m_scissors = new();
 

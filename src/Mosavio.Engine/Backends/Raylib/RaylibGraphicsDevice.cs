@@ -5,7 +5,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Mosavio.Engine.Backends.Raylib;
 
 /// <summary>Draws into the raylib window. Engine coordinates are bottom-left with y up; raylib's are top-left.</summary>
-public sealed class RaylibGraphicsDevice : IGraphicsDevice
+public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
 {
     private readonly Stack<Rect> m_scissors = new();
 
