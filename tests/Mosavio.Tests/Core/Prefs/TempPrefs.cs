@@ -1,0 +1,63 @@
+using Mosavio.Core.Prefs;
+using Mosavio.Engine.Storage;
+
+namespace Mosavio.Tests.Core.Prefs;
+
+/// <summary>
+/// A fresh process as the preferences see it: empty app folders in a temporary folder, an empty store,
+/// <see cref="AppData.Init"/> not yet run and a clock the test sets.
+/// </summary>
+public sealed class TempPrefs : IDisposable
+{
+    public TempPrefs()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "mosavio-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Root);
+        AppFolders.Configure(DataPath, CachePath, AssetRoot);
+        AppData.ResetInited();
+        Now = new DateTime(2026, 3, 14, 15, 9, 26, DateTimeKind.Local);
+        AppClock.LocalNow = () => Now;
+    }
+
+    public string Root { get; }
+    public string DataPath => Path.Combine(Root, "data");
+    public string CachePath => Path.Combine(Root, "cache");
+    public string AssetRoot => Path.Combine(Root, "assets");
+
+    /// <summary>What the clock says.</summary>
+    public DateTime Now { get; set; }
+
+    /// <summary>Every key set in the store while <paramref name="action"/> runs, in order.</summary>
+    public static List<string> KeysSetBy(Action action)
+    {
+        var keys = new List<string>();
+        void OnSet(string key) => keys.Add(key);
+        PrefsStore.ValueSet += OnSet;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            PrefsStore.ValueSet -= OnSet;
+        }
+        return keys;
+    }
+
+    /// <summary>Starts a new process on the same data folder: what was set is read back from the file.</summary>
+    public void Restart()
+    {
+        PrefsStore.Flush();
+        AppFolders.Configure(Path.Combine(Root, "elsewhere"), CachePath, AssetRoot);
+        AppFolders.Configure(DataPath, CachePath, AssetRoot);
+        AppData.ResetInited();
+    }
+
+    public void Dispose()
+    {
+        AppClock.LocalNow = () => DateTime.Now;
+        AppData.ResetInited();
+        AppFolders.Configure(Path.Combine(Root, "gone"), Path.Combine(Root, "gone-cache"), null);
+        Directory.Delete(Root, recursive: true);
+    }
+}
