@@ -106,10 +106,9 @@ public static class PrefsStore
 
     private static void MarkDirty()
     {
-        if (s_dirty)
-            return;
         s_dirty = true;
-        // Subscribed only while there is something to write, so quiet frames cost nothing.
+        // Subscribed only while there is something to write, so quiet frames cost nothing; renewed at every
+        // change because an engine reset drops all listeners.
         Unsubscribe();
         EngineEvents.EndOfFrame += Flush;
         EngineEvents.ApplicationPause += OnPause;

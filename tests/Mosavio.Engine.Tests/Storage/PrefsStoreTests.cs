@@ -1,3 +1,4 @@
+using Mosavio.Engine.Backends.Headless;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Storage;
 
@@ -69,6 +70,21 @@ public sealed class PrefsStoreTests : IDisposable
         PrefsStore.DeleteKey("lassos");
         EngineEvents.RaiseEndOfFrame();
         Assert.Equal("{}", File.ReadAllText(m_folders.PrefsFile).Trim());
+    }
+
+    [Fact]
+    public void TheEngineLoopWritesAChangeAtTheEndOfItsFrameAndOnPause()
+    {
+        var host = new HeadlessHost();
+        PrefsStore.SetInt("before", 1);
+        host.Step();
+        Assert.True(File.Exists(m_folders.PrefsFile));
+
+        PrefsStore.SetInt("paused", 2);
+        EngineLoop.Current.Pause(true);
+        PrefsStore.Forget();
+        Assert.Equal(2, PrefsStore.GetInt("paused"));
+        EngineLoop.Reset();
     }
 
     [Fact]

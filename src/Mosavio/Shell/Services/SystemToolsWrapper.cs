@@ -1,4 +1,5 @@
 using Mosavio.Core.Prefs;
+using Mosavio.Engine.Core;
 
 namespace Mosavio.Shell.Services;
 
@@ -7,11 +8,8 @@ public static class SystemToolsWrapper
 {
     public const string LOCALE = "en-US";
 
-    /// <summary>Set by the window backend to its minimise call; until then <see cref="Minimize"/> does nothing.</summary>
-    public static Action? MinimizeWindow { get; set; }
-
     /// <summary>Sends the game to the background (minimises the window); it keeps running.</summary>
-    public static void Minimize() => MinimizeWindow?.Invoke();
+    public static void Minimize() => Application.Minimize();
 
     /// <summary>
     /// The installation's identifier: the stored user id. The machine's own identifier is not read, so

@@ -1,4 +1,5 @@
 using Mosavio.Core.Prefs;
+using Mosavio.Engine.Core;
 using Mosavio.Shell.Services;
 using Mosavio.Tests.Core.Prefs;
 
@@ -10,7 +11,7 @@ public sealed class SystemToolsWrapperTests : IDisposable
 
     public void Dispose()
     {
-        SystemToolsWrapper.MinimizeWindow = null;
+        Application.SetMinimizeHandler(null);
         m_prefs.Dispose();
     }
 
@@ -40,7 +41,7 @@ public sealed class SystemToolsWrapperTests : IDisposable
     {
         SystemToolsWrapper.Minimize();
         int calls = 0;
-        SystemToolsWrapper.MinimizeWindow = () => calls++;
+        Application.SetMinimizeHandler(() => calls++);
 
         SystemToolsWrapper.Minimize();
 
