@@ -1,4 +1,6 @@
 using System.Globalization;
+using Mosavio.Core.Util;
+using Mosavio.Shell.Services;
 
 namespace Mosavio.Core.Localization;
 
@@ -28,7 +30,7 @@ public sealed class LocalizationManager
     {
         LocalizationManager manager = Instance;
         manager.CurrentLanguage = DeviceLanguage(CultureInfo.CurrentUICulture);
-        manager.CurrentLocale = DefaultLocale;
+        manager.CurrentLocale = SystemToolsWrapper.GetLocale();
         manager.m_newLockitInfo = new NewLockitInfo(text);
     }
 
@@ -45,7 +47,7 @@ public sealed class LocalizationManager
         }
         catch (Exception e)
         {
-            Mosavio.Engine.Core.Log.Warning($"Text lookup of \"{trimmed}\" failed: {e.Message}");
+            DebugLogger.LogWarning($"Text lookup of \"{trimmed}\" failed: {e.Message}");
             return trimmed;
         }
     }
