@@ -1,0 +1,145 @@
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Storage;
+
+namespace Mosavio.Core.Content;
+
+/// <summary>
+/// The content server's base address, the server paths of the list documents, and the local folders and
+/// file names. Local paths are joined as text; every folder path ends in '/'.
+/// </summary>
+public static class AppPathsConfig
+{
+    /// <summary>Setting (settings file or command line) that holds the content server's base address.</summary>
+    public const string HOST_SETTING = "server";
+    public const string TERMS_URL_SETTING = "terms_url";
+    public const string PRIVACY_URL_SETTING = "privacy_url";
+    public const string STORE_URL_SETTING = "store_url";
+
+    public const string DEFAULT_HOST = "http://127.0.0.1:8080/pixelart/mosavio/";
+    public const string DEFAULT_TERMS_URL = "https://mosavio.example/terms/";
+    public const string DEFAULT_PRIVACY_URL = "https://mosavio.example/privacy/";
+    public const string DEFAULT_BASE_URL_TO_APP = "https://mosavio.example/apps/details?id=";
+
+    /// <summary>The packaged read-only copies of cache entries lie in this folder of the asset root.</summary>
+    public const string PACKAGE_FOLDER = "package";
+
+    public const string DailyPath = "xmls/dailyarts.xml";
+    public const string CategoryListPath = "xmls/category.xml";
+    public const string CategoryListPathForTest = "xmls_test/category_test.xml";
+    public const string SetsListPath = "xmls/sets/sets.xml";
+
+    public static string TermsUrl => AppSettings.Get(TERMS_URL_SETTING) ?? DEFAULT_TERMS_URL;
+    public static string PrivacyUrl => AppSettings.Get(PRIVACY_URL_SETTING) ?? DEFAULT_PRIVACY_URL;
+
+    /// <summary>Store page prefix to which an application id is appended.</summary>
+    public static string BaseUrlToApp => AppSettings.Get(STORE_URL_SETTING) ?? DEFAULT_BASE_URL_TO_APP;
+
+    /// <summary>The content server's base address, ending in '/'.</summary>
+    public static string Host { get; private set; } = "";
+
+    public static string SavesPath { get; private set; } = "";
+    public static string PhotosPath { get; private set; } = "";
+    public static string SavedImagesPath { get; private set; } = "";
+    public static string DownloadsPath { get; private set; } = "";
+    public static string StreamingAssetsPath { get; private set; } = "";
+
+    public static string ImagesFile { get; private set; } = "";
+    public static string DailyImagesFile { get; private set; } = "";
+    public static string CategoryListFile { get; private set; } = "";
+    public static string SetsListFile { get; private set; } = "";
+    public static string PhotoFileList { get; private set; } = "";
+
+    /// <summary>Start-up: the server address, the folders (created when missing), the file names, an empty temporary cache.</summary>
+    public static void Init()
+    {
+        Host = ConfiguredHost();
+
+        string data = AppFolders.DataPath;
+        SavesPath = data + "/Worked/";
+        PhotosPath = data + "/MyArt/";
+        SavedImagesPath = data + "/Images/";
+        DownloadsPath = data + "/Downloaded/";
+        StreamingAssetsPath = AppFolders.AssetRoot + "/" + PACKAGE_FOLDER + "/";
+
+        ImagesFile = "images.xml";
+        DailyImagesFile = "dailyarts.xml";
+        PhotoFileList = "myphotos.bin";
+        CategoryListFile = "category.xml";
+        SetsListFile = "sets.xml";
+
+        foreach (string folder in new[] { SavesPath, PhotosPath, SavedImagesPath, DownloadsPath })
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Folder {folder} could not be created: {e.Message}");
+            }
+        }
+
+        ClearCache();
+    }
+
+    /// <summary>Re-applies the configured server address when the content service works online.</summary>
+    public static void InitOnline(bool onlineEnabled)
+    {
+        if (onlineEnabled)
+            Host = ConfiguredHost();
+    }
+
+    public static void SetHost(string host) => Host = host;
+
+    /// <summary>Deletes every file directly in the temporary cache folder; one that cannot be deleted is logged and skipped.</summary>
+    public static void ClearCache()
+    {
+        string cache = AppFolders.CachePath;
+        if (!Directory.Exists(cache))
+            return;
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(cache);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("ClearCacheError: " + e.Message);
+            return;
+        }
+        DeleteFiles(files, File.Delete);
+    }
+
+    /// <summary>Deletes each file; one that cannot be deleted is logged and the others still go.</summary>
+    internal static void DeleteFiles(IEnumerable<string> files, Action<string> delete)
+    {
+        foreach (string file in files)
+        {
+            try
+            {
+                delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("ClearCacheError: " + e.Message);
+            }
+        }
+    }
+
+    /// <summary>The address from the settings when it is a usable web address, else the default.</summary>
+    private static string ConfiguredHost()
+    {
+        string? configured = AppSettings.Get(HOST_SETTING);
+        if (configured == null)
+            return DEFAULT_HOST;
+        if (Uri.TryCreate(configured, UriKind.Absolute, out Uri? uri)
+            && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            && uri.Query.Length == 0 && uri.Fragment.Length == 0)
+        {
+            string host = uri.AbsoluteUri;
+            return host.EndsWith('/') ? host : host + "/";
+        }
+        Log.Error($"Content server address \"{configured}\" is not an http(s) address without query; using {DEFAULT_HOST}");
+        return DEFAULT_HOST;
+    }
+}
