@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Mosavio.EndToEnd;
+
+/// <summary>Runs the real desktop program under the display and collects what it wrote.</summary>
+internal static class GameProcess
+{
+    public static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Mosavio.slnx")))
+                return dir.FullName;
+        throw new InvalidOperationException("Repository root (Mosavio.slnx) not found");
+    }
+
+    /// <summary>The built program, next to this test build in the same configuration.</summary>
+    public static string ProgramPath()
+    {
+        string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+        string path = Path.Combine(RepoRoot(), "src", "Mosavio.Desktop", "bin", configuration, "net10.0", "Mosavio.Desktop.dll");
+        if (!File.Exists(path))
+            throw new InvalidOperationException($"The game is not built: {path}");
+        return path;
+    }
+
+    public sealed record Result(int ExitCode, string Output, string Folder);
+
+    /// <summary>Runs the game with its data in a fresh folder; fails the test when there is no display.</summary>
+    public static Result Run(string script, params string[] arguments)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("No display: run the tests through ./test.sh, which starts Xvfb");
+        string folder = Path.Combine(Path.GetTempPath(), "mosavio-e2e-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string scriptPath = Path.Combine(folder, "input.script");
+        File.WriteAllText(scriptPath, script);
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = folder,
+        };
+        start.ArgumentList.Add(ProgramPath());
+        foreach (var a in new[] { "--data-dir", Path.Combine(folder, "data"), "--cache-dir", Path.Combine(folder, "cache"),
+                     "--script", scriptPath, "--fixed-step", "0.0166667" }.Concat(arguments))
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not end within two minutes");
+        }
+        return new Result(process.ExitCode, stdout.Result + stderr.Result, folder);
+    }
+}

@@ -1,0 +1,41 @@
+using Mosavio.Engine.Graphics;
+using Mosavio.Engine.Imaging;
+
+namespace Mosavio.EndToEnd;
+
+public class StartUpTests
+{
+    [Fact]
+    public void The_window_opens_draws_and_saves_a_screenshot_of_its_size()
+    {
+        var run = GameProcess.Run("wait 20\nclick 270 480\nwait 5\nscreenshot started\nwait 2\n",
+            "--frames", "40", "--screenshot", "last.png");
+        Assert.True(run.ExitCode == 0, run.Output);
+
+        foreach (var name in new[] { "started.png", "last.png" })
+        {
+            string path = Path.Combine(run.Folder, name);
+            Assert.True(File.Exists(path), $"{name} missing; output:\n{run.Output}");
+            var image = ImageCodec.Decode(File.ReadAllBytes(path))!.Value;
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            Assert.True(image.Pixels.Distinct().Count() > 2, $"{name} is a single colour");
+        }
+    }
+
+    [Theory]
+    [InlineData("--help", 0, "Usage: Mosavio")]
+    [InlineData("--version", 0, "Mosavio 0.1.0")]
+    [InlineData("--frames", 2, "--frames needs a value")]
+    [InlineData("--bogus", 2, "unknown option --bogus")]
+    public void The_command_line_answers_without_opening_a_window(string argument, int exitCode, string text)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(GameProcess.ProgramPath());
+        start.ArgumentList.Add(argument);
+        using var process = System.Diagnostics.Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.Equal(exitCode, process.ExitCode);
+        Assert.Contains(text, output);
+    }
+}
