@@ -1,8 +1,10 @@
+using Mosavio.Core.Content;
 using Mosavio.Core.Util;
 using Mosavio.Desktop;
 using Mosavio.Engine.Backends.Raylib;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Input;
+using Mosavio.Engine.Storage;
 using Mosavio.Scenes;
 
 DesktopOptions options;
@@ -49,7 +51,9 @@ using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Cre
         RaylibHost.StopRequested = true;
     });
 
-MySystemInfo.TabletSetting = options.Tablet;
+AppFolders.Configure(options.DataDir, options.CacheDir, assetRoot: null);
+AppSettings.Override(AppPathsConfig.HOST_SETTING, options.Server);
+MySystemInfo.TabletSetting = options.Tablet || AppSettings.Get("tablet") is "true" or "1";
 var host = new RaylibHost(new RaylibHostOptions
 {
     Width = options.Width,
