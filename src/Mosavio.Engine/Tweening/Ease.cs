@@ -1,0 +1,17 @@
+namespace Mosavio.Engine.Tweening;
+
+/// <summary>How a tween's progress is shaped over its duration.</summary>
+public enum Ease
+{
+    Linear,
+    InSine,
+    OutSine,
+    InOutSine,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    InCirc,
+    OutCirc,
+    InOutCirc,
+    OutBack,
+}
