@@ -1,0 +1,194 @@
+using System.Globalization;
+using System.Text;
+using Mosavio.Core.Saves;
+using Mosavio.Core.Util;
+using Mosavio.Engine.Core;
+
+namespace Mosavio.Workbook.Board;
+
+/// <summary>
+/// The colouring journal of one saved work: every fill as one line of "x:y;" cells in a UTF-8 text file
+/// beside the work's record, kept open for appending while the work is on screen. The file only grows.
+/// </summary>
+public sealed class History
+{
+    private const NumberStyles CELL_NUMBER = NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign;
+    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private string m_fileName = "";
+    private StreamWriter? m_streamWriter;
+    private readonly StringBuilder m_line = new();
+    // The file ended inside a line (the process died while writing it): the next line must start on its own.
+    private bool m_lineOpen;
+
+    /// <summary>Every step read from the file plus every step added since, in order (until a shuffle).</summary>
+    public List<HistoryStep> Steps { get; set; } = [];
+
+    /// <summary>Reads the journal file when it exists, then opens it for appending (creating it).</summary>
+    public void Init(string fileName)
+    {
+        Close();
+        m_fileName = fileName;
+        m_lineOpen = false;
+        Steps = [];
+        if (!TryRead(fileName))
+            return;
+        try
+        {
+            var stream = new FileStream(fileName, FileMode.Append, FileAccess.Write, FileShare.Read);
+            m_streamWriter = new StreamWriter(stream, s_utf8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Journal {fileName} cannot be opened for writing: {e.Message}");
+        }
+    }
+
+    /// <summary>Adds the step and writes its line; the line reaches the file at the latest at the next <see cref="Save"/>.</summary>
+    public void AddStep(HistoryStep step)
+    {
+        Steps.Add(step);
+        if (m_streamWriter == null)
+            return;
+        m_line.Clear();
+        if (m_lineOpen)
+            m_line.Append('\n');
+        step.AppendLine(m_line).Append('\n');
+        try
+        {
+            m_streamWriter.Write(m_line);
+            m_lineOpen = false;
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Journal {m_fileName}: a step could not be written: {e.Message}");
+        }
+    }
+
+    /// <summary>Puts every line written so far into the file, on the disk; the journal stays open.</summary>
+    public void Save()
+    {
+        if (m_streamWriter == null)
+            return;
+        try
+        {
+            m_streamWriter.Flush();
+            ((FileStream)m_streamWriter.BaseStream).Flush(flushToDisk: true);
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Journal {m_fileName} could not be saved: {e.Message}");
+        }
+    }
+
+    public void Close()
+    {
+        if (m_streamWriter == null)
+            return;
+        try
+        {
+            m_streamWriter.Dispose();
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Journal {m_fileName} could not be closed: {e.Message}");
+        }
+        m_streamWriter = null;
+    }
+
+    /// <summary>Reorders the steps in memory only; the file keeps its order.</summary>
+    public void Shuffle() => CoreExtensions.Shuffle(Steps);
+
+    /// <summary>
+    /// Reads the steps of an existing file. False when the file exists but cannot be read at all, so that it
+    /// is left untouched. A file with text but not one readable cell is set aside and the journal starts empty.
+    /// </summary>
+    private bool TryRead(string fileName)
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(fileName))
+                return true;
+            text = File.ReadAllText(fileName, s_utf8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Journal {fileName} cannot be read: {e.Message}");
+            return false;
+        }
+        int damaged = Parse(text, Steps, out int cells);
+        if (damaged > 0 && cells == 0)
+        {
+            Steps.Clear();
+            return DamagedFile.SetAside(fileName, "a journal without one readable cell") != null;
+        }
+        if (damaged > 0)
+            Log.Warning($"Journal {fileName}: {damaged} lines hold unreadable cells, which are skipped");
+        m_lineOpen = text.Length > 0 && text[^1] is not ('\n' or '\r');
+        return true;
+    }
+
+    /// <summary>
+    /// Appends one step per non-empty line (line ends "\n", "\r\n" or "\r") and gives the number of lines
+    /// with unreadable parts. A cell is "x:y" closed by ";"; a text behind the line's last ";" is the cut
+    /// end of a line that was being written when the process died, and is dropped.
+    /// </summary>
+    internal static int Parse(ReadOnlySpan<char> text, List<HistoryStep> steps, out int cells)
+    {
+        int damaged = 0;
+        cells = 0;
+        while (!text.IsEmpty)
+        {
+            int end = text.IndexOfAny('\n', '\r');
+            ReadOnlySpan<char> line = end < 0 ? text : text[..end];
+            text = end < 0 ? [] : text[(end + (text[end] == '\r' && end + 1 < text.Length && text[end + 1] == '\n' ? 2 : 1))..];
+            if (line.IsEmpty)
+                continue;
+            var step = new HistoryStep();
+            if (!ParseLine(line, step))
+                damaged++;
+            cells += step.Vectors?.Count ?? 0;
+            steps.Add(step);
+        }
+        return damaged;
+    }
+
+    /// <summary>Adds the line's cells to the step; false when some part of the line is not a cell.</summary>
+    private static bool ParseLine(ReadOnlySpan<char> line, HistoryStep step)
+    {
+        bool whole = true;
+        int close;
+        while ((close = line.IndexOf(';')) >= 0)
+        {
+            ReadOnlySpan<char> part = line[..close];
+            line = line[(close + 1)..];
+            if (part.IsEmpty)
+                continue;
+            if (TryParseCell(part, out short x, out short y))
+                step.Add(new ShortVector2(x, y));
+            else
+                whole = false;
+        }
+        return whole && line.IsWhiteSpace();
+    }
+
+    /// <summary>A part of exactly two non-empty fields split at ":", each a decimal 16-bit number.</summary>
+    private static bool TryParseCell(ReadOnlySpan<char> part, out short x, out short y)
+    {
+        x = y = 0;
+        Span<Range> fields = stackalloc Range[3];
+        int count = 0;
+        foreach (Range field in part.Split(':'))
+        {
+            if (part[field].IsEmpty)
+                continue;
+            if (count == 2)
+                return false;
+            fields[count++] = field;
+        }
+        return count == 2
+            && short.TryParse(part[fields[0]], CELL_NUMBER, CultureInfo.InvariantCulture, out x)
+            && short.TryParse(part[fields[1]], CELL_NUMBER, CultureInfo.InvariantCulture, out y);
+    }
+}
