@@ -23,6 +23,7 @@ public sealed partial class HeadlessGraphicsDevice : IGraphicsDevice
     {
         LastClearColor = color;
         DrawCalls = 0;
+        ClearMeshDraws();
     }
 
     public void DrawTexture(Texture texture, Rect screenRect, Rect uv, Color tint) => DrawCalls++;

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Mosavio.Engine.Graphics;
+using Raylib_cs;
+using Material = Mosavio.Engine.Graphics.Material;
+using Mesh = Mosavio.Engine.Graphics.Mesh;
+using Rl = Raylib_cs.Raylib;
+
+namespace Mosavio.Engine.Backends.Raylib;
+
+/// <summary>
+/// World drawing through a camera: the camera's matrix becomes the projection, the viewport its pixel
+/// rectangle, and each mesh is one batch with its material's program and uniforms. No depth test and no face
+/// culling: meshes arrive farthest first and may wind either way.
+/// </summary>
+public sealed partial class RaylibGraphicsDevice
+{
+    private const int TRIANGLES = 0x0004;
+
+    private Matrix4x4 m_savedProjection;
+    private Matrix4x4 m_savedModelView;
+
+    public void BeginCamera(Engine.Graphics.Rect pixelRect, Matrix4x4 viewProjection, Engine.Graphics.Color? clearColor)
+    {
+        Rlgl.DrawRenderBatchActive();
+        m_savedProjection = Rlgl.GetMatrixProjection();
+        m_savedModelView = Rlgl.GetMatrixModelview();
+        int x = (int)MathF.Round(pixelRect.x), y = (int)MathF.Round(pixelRect.y);
+        int w = (int)MathF.Round(pixelRect.width), h = (int)MathF.Round(pixelRect.height);
+        if (clearColor is { } clear)
+        {
+            Rl.BeginScissorMode(x, Height - y - h, w, h);
+            Rl.ClearBackground(ToRaylib(clear));
+            Rl.EndScissorMode();
+        }
+        Rlgl.Viewport(x, y, w, h);
+        // raylib keeps matrices for column vectors; ours are for row vectors.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(viewProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Material? material)
+    {
+        var program = material?.Shader is { } shader ? ProgramOf(shader) : null;
+        if (program is not null)
+        {
+            Rl.BeginShaderMode(program.Shader);
+            SetUniforms(program, material!);
+        }
+        var tint = program is null && material is not null ? material.Color : Engine.Graphics.Color.white;
+        var tiling = program is null && material is not null ? material.TilingOf(Material.MAIN_TEXTURE) : new Vector4(1, 1, 0, 0);
+        var triangles = mesh.Triangles;
+        Rlgl.CheckRenderBatchLimit(triangles.Length);
+        Rlgl.SetTexture(TextureId(material?.MainTexture));
+        Rlgl.Begin(TRIANGLES);
+        foreach (int index in triangles)
+        {
+            Color32 color = mesh.ColorAt(index) * tint;
+            Rlgl.Color4ub(color.r, color.g, color.b, color.a);
+            var uv = mesh.UvAt(index);
+            Rlgl.TexCoord2f(uv.X * tiling.X + tiling.Z, uv.Y * tiling.Y + tiling.W);
+            var p = Vector3.Transform(mesh.Vertices[index], localToWorld);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+        Rlgl.End();
+        // Drawn now, so that the next mesh's uniforms cannot reach this one.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        if (program is not null)
+            Rl.EndShaderMode();
+    }
+
+    public void EndCamera()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        Rlgl.SetMatrixProjection(m_savedProjection);
+        Rlgl.SetMatrixModelView(m_savedModelView);
+    }
+
+    private static RaylibShaderHandle? ProgramOf(Engine.Graphics.Shader shader)
+    {
+        if (shader.DeviceResource is not RaylibShaderHandle handle)
+            shader.DeviceResource = handle = RaylibShaderHandle.Load(shader);
+        return handle.IsValid ? handle : null;
+    }
+
+    private static unsafe void SetUniforms(RaylibShaderHandle program, Material material)
+    {
+        var shader = program.Shader;
+        foreach (var (name, value) in material.Floats)
+            if (program.Location(name) is var location and >= 0)
+                Rl.SetShaderValue(shader, location, &value, ShaderUniformDataType.Float);
+        foreach (var (name, value) in material.Vectors)
+            if (program.Location(name) is var location and >= 0)
+                Rl.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec4);
+        var mainTiling = material.TilingOf(Material.MAIN_TEXTURE);
+        if (program.TilingLocation(Material.MAIN_TEXTURE) is var mainLocation and >= 0)
+            Rl.SetShaderValue(shader, mainLocation, &mainTiling, ShaderUniformDataType.Vec4);
+        foreach (var (name, value) in material.Tiling)
+            if (name != Material.MAIN_TEXTURE && program.TilingLocation(name) is var location and >= 0)
+            {
+                var st = value;
+                Rl.SetShaderValue(shader, location, &st, ShaderUniformDataType.Vec4);
+            }
+        foreach (var (name, texture) in material.Textures)
+            if (name != Material.MAIN_TEXTURE && texture is Engine.Graphics.Texture2D cpu && !cpu.IsDestroyed &&
+                program.Location(name) is var location and >= 0)
+                Rl.SetShaderValueTexture(shader, location, Upload(cpu));
+    }
+
+    private static uint TextureId(Texture? texture) =>
+        texture is Engine.Graphics.Texture2D cpu && !cpu.IsDestroyed ? Upload(cpu).Id : Rlgl.GetTextureIdDefault();
+}

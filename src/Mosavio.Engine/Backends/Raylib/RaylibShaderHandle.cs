@@ -1,0 +1,49 @@
+using Mosavio.Engine.Core;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Mosavio.Engine.Backends.Raylib;
+
+/// <summary>
+/// The compiled program of one engine shader and its uniform locations. A program that fails to compile is
+/// reported once and the material then draws as if it had no shader.
+/// </summary>
+internal sealed class RaylibShaderHandle
+{
+    private readonly Dictionary<string, int> m_locations = new();
+    private readonly Dictionary<string, int> m_tilingLocations = new();
+
+    private RaylibShaderHandle(Raylib_cs.Shader shader, bool valid)
+    {
+        Shader = shader;
+        IsValid = valid;
+    }
+
+    public Raylib_cs.Shader Shader { get; }
+    public bool IsValid { get; }
+
+    public static RaylibShaderHandle Load(Graphics.Shader source)
+    {
+        var shader = Rl.LoadShader(source.VertexPath, source.FragmentPath);
+        bool valid = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
+        if (!valid)
+            Log.Error($"Shader '{source.Name}' did not compile; its materials draw unshaded");
+        return new RaylibShaderHandle(shader, valid);
+    }
+
+    /// <summary>The location of a uniform, -1 when the program has none of that name.</summary>
+    public int Location(string uniform)
+    {
+        if (!m_locations.TryGetValue(uniform, out int location))
+            m_locations[uniform] = location = Rl.GetShaderLocation(Shader, uniform);
+        return location;
+    }
+
+    /// <summary>The location of a texture's tiling uniform (its name followed by "_ST").</summary>
+    public int TilingLocation(string texture)
+    {
+        if (!m_tilingLocations.TryGetValue(texture, out int location))
+            m_tilingLocations[texture] = location = Rl.GetShaderLocation(Shader, texture + "_ST");
+        return location;
+    }
+}

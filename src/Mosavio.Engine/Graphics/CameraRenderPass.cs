@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Mosavio.Engine.Graphics;
+
+/// <summary>
+/// Draws every camera, lowest depth first. Each camera draws the renderers it sees that lie in its view,
+/// farthest first (painter's order, no depth buffer); renderers at the same depth keep their creation order.
+/// </summary>
+internal sealed class CameraRenderPass : IRenderPass
+{
+    public static readonly CameraRenderPass Instance = new();
+
+    private static readonly Comparison<DrawItem> s_farthestFirst = (a, b) =>
+        a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Renderer.Sequence.CompareTo(b.Renderer.Sequence);
+
+    private readonly List<Camera> m_cameras = new();
+    private readonly List<DrawItem> m_items = new();
+
+    public int Order => RenderPasses.CAMERAS;
+
+    public void Render(IGraphicsDevice device)
+    {
+        m_cameras.Clear();
+        foreach (var camera in Camera.AllCameras)
+            if (camera.IsActiveAndEnabled)
+                InsertByDepth(camera);
+        foreach (var camera in m_cameras)
+            RenderCamera(camera, device);
+    }
+
+    private void InsertByDepth(Camera camera)
+    {
+        int at = m_cameras.Count;
+        while (at > 0 && m_cameras[at - 1].Depth > camera.Depth)
+            at--;
+        m_cameras.Insert(at, camera);
+    }
+
+    private void RenderCamera(Camera camera, IGraphicsDevice device)
+    {
+        var pixels = camera.PixelRect;
+        if (pixels.width <= 0 || pixels.height <= 0)
+            return;
+        var viewProjection = camera.ViewProjection;
+        m_items.Clear();
+        foreach (var renderer in Renderer.AllEnabled)
+        {
+            if (!renderer.IsActiveAndEnabled || !camera.Sees(renderer.SceneObject.Layer))
+                continue;
+            var mesh = renderer.DrawnMesh;
+            if (mesh is null || mesh.Triangles.Length == 0)
+                continue;
+            var clip = mesh.Bounds.Transformed(renderer.LocalToWorld * viewProjection);
+            if (IsOutside(clip))
+                continue;
+            m_items.Add(new DrawItem(renderer, clip.Center.Z));
+        }
+        m_items.Sort(s_farthestFirst);
+        device.BeginCamera(pixels, viewProjection, camera.ClearFlags == CameraClearFlags.SolidColor ? camera.BackgroundColor : null);
+        foreach (var item in m_items)
+            device.DrawMesh(item.Renderer.DrawnMesh!, item.Renderer.LocalToWorld, item.Renderer.Material);
+        device.EndCamera();
+    }
+
+    private static bool IsOutside(Bounds clip)
+    {
+        Vector3 min = clip.Min, max = clip.Max;
+        return max.X < -1 || min.X > 1 || max.Y < -1 || min.Y > 1 || max.Z < -1 || min.Z > 1;
+    }
+
+    private readonly record struct DrawItem(Renderer Renderer, float Depth);
+}
