@@ -1,0 +1,175 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
+
+namespace Mosavio.Engine.Serialization;
+
+/// <summary>
+/// Rebuilds objects from a decoded graph. What is built is decided by the types the caller asks for
+/// (the root type and the declared types of registered members), never by a name in the stream: a
+/// stream's class name only selects among registered record classes that fit the declared type.
+/// </summary>
+public sealed class NrbfObjectBuilder
+{
+    // Real graphs are a handful of levels deep; a longer chain of references is refused before it
+    // could exhaust the stack.
+    private const int MAX_DEPTH = 200;
+
+    private readonly NrbfGraph m_graph;
+    private readonly NrbfTypeRegistry m_registry;
+    private readonly Dictionary<NrbfObjectRecord, object> m_built = new(ReferenceEqualityComparer.Instance);
+    private int m_depth;
+
+    private NrbfObjectBuilder(NrbfGraph graph, NrbfTypeRegistry registry)
+    {
+        m_graph = graph;
+        m_registry = registry;
+    }
+
+    /// <summary>The root object as <paramref name="rootType"/>; null when the stream holds no object at all.</summary>
+    public static object? Build(NrbfGraph graph, NrbfTypeRegistry registry, Type rootType)
+    {
+        if (!graph.Objects.ContainsKey(graph.RootId) && graph.Objects.Count == 0)
+            return null;
+        return new NrbfObjectBuilder(graph, registry).Bind(graph.Resolve(graph.RootId), rootType);
+    }
+
+    private object? Bind(object? value, Type target)
+    {
+        if (value is NrbfReferenceRecord reference)
+            value = m_graph.Resolve(reference.IdRef);
+        switch (value)
+        {
+            case null:
+                if (target.IsValueType)
+                    throw Mismatch("an empty reference", target);
+                return null;
+            case NrbfStringRecord text:
+                return target == typeof(string) ? text.Value : throw Mismatch("a string", target);
+            case NrbfPrimitiveRecord primitive:
+                return BindPrimitive(primitive.Value, target);
+            case NrbfObjectRecord record:
+                if (m_built.TryGetValue(record, out object? built))
+                    return target.IsInstanceOfType(built) ? built : throw Mismatch(built.GetType().Name, target);
+                if (++m_depth > MAX_DEPTH)
+                    throw new NrbfFormatException("The object graph is nested too deeply.");
+                object result = record is NrbfArrayRecord array ? BindArray(array, target) : BindClass((NrbfClassRecord)record, target);
+                m_depth--;
+                return result;
+            default:
+                return BindPrimitive(value, target);
+        }
+    }
+
+    private static object BindPrimitive(object value, Type target)
+    {
+        if (value.GetType() == target)
+            return value;
+        if (target.IsEnum && value.GetType() == Enum.GetUnderlyingType(target))
+            return Enum.ToObject(target, value);
+        throw Mismatch(value.GetType().Name, target);
+    }
+
+    private object BindClass(NrbfClassRecord record, Type target)
+    {
+        string name = NrbfTypeNames.PlainName(record.Layout.Name);
+        if (target.IsEnum)
+            return BindEnum(record, name, target);
+        if (target.IsGenericType && target.GetGenericTypeDefinition() == typeof(List<>))
+            return name == NrbfTypeNames.LIST ? BindList(record, target) : throw Mismatch(name, target);
+        if (target.IsGenericType && target.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+            return name == NrbfTypeNames.DICTIONARY ? BindDictionary(record, target) : throw Mismatch(name, target);
+
+        var recordClass = m_registry.Find(name);
+        if (recordClass == null || !target.IsAssignableFrom(recordClass.Type))
+            throw Mismatch(name, target);
+        object instance = RuntimeHelpers.GetUninitializedObject(recordClass.Type);
+        m_built[record] = instance;
+        var names = record.Layout.MemberNames;
+        for (int i = 0; i < names.Length; i++)
+        {
+            var member = recordClass.FindMember(names[i]);
+            if (member != null)
+                member.Field.SetValue(instance, Bind(record.Values[i], member.Field.FieldType));
+        }
+        return instance;
+    }
+
+    private static object BindEnum(NrbfClassRecord record, string name, Type target)
+    {
+        if (name != target.Name || !record.TryGetValue(NrbfTypeNames.ENUM_VALUE, out object? value) || value == null)
+            throw Mismatch(name, target);
+        return BindPrimitive(value, target);
+    }
+
+    private object BindList(NrbfClassRecord record, Type target)
+    {
+        var items = Member(record, "_items") as NrbfArrayRecord ?? throw new NrbfFormatException("A list has no item array.");
+        int size = Member(record, "_size") as int? ?? throw new NrbfFormatException("A list has no item count.");
+        if (size < 0 || size > items.Length)
+            throw new NrbfFormatException($"A list counts {size} items in an array of {items.Length}.");
+        var list = (IList)Activator.CreateInstance(target, items.Length)!;
+        m_built[record] = list;
+        var itemType = target.GetGenericArguments()[0];
+        for (int i = 0; i < size; i++)
+            list.Add(BindElement(items, i, itemType));
+        if (record.TryGetValue("_version", out object? version) && version is int changes)
+            CollectionVersion.Set(list, changes);
+        return list;
+    }
+
+    private object BindDictionary(NrbfClassRecord record, Type target)
+    {
+        var arguments = target.GetGenericArguments();
+        NrbfArrayRecord? pairs = null;
+        if (record.TryGetValue("KeyValuePairs", out object? pairsValue))
+            pairs = Resolve(pairsValue) as NrbfArrayRecord ?? throw new NrbfFormatException("A map's pairs are not an array.");
+        // A map that once held entries keeps a hash table, which is what stores its pairs member.
+        var map = (IDictionary)(pairs == null ? Activator.CreateInstance(target)! : Activator.CreateInstance(target, Math.Max(1, pairs.Length))!);
+        m_built[record] = map;
+        for (int i = 0; pairs != null && i < pairs.Length; i++)
+        {
+            var pair = Resolve(pairs.Values.GetValue(i)) as NrbfClassRecord;
+            if (pair == null || NrbfTypeNames.PlainName(pair.Layout.Name) != NrbfTypeNames.PAIR
+                || !pair.TryGetValue("key", out object? key) || !pair.TryGetValue("value", out object? value))
+                throw new NrbfFormatException("A map entry is not a key-value pair.");
+            object builtKey = Bind(key, arguments[0]) ?? throw new NrbfFormatException("A map entry has an empty key.");
+            if (map.Contains(builtKey))
+                throw new NrbfFormatException($"A map holds the key {builtKey} twice.");
+            map.Add(builtKey, Bind(value, arguments[1]));
+        }
+        if (record.TryGetValue("Version", out object? version) && version is int changes)
+            CollectionVersion.Set(map, changes);
+        return map;
+    }
+
+    private object BindArray(NrbfArrayRecord record, Type target)
+    {
+        if (!target.IsArray || target.GetArrayRank() != 1)
+            throw Mismatch("an array", target);
+        var elementType = target.GetElementType()!;
+        if (record.Values.GetType() == target)
+        {
+            m_built[record] = record.Values;
+            return record.Values;
+        }
+        if (record.ElementType.Binary == NrbfBinaryType.Primitive)
+            throw Mismatch(record.ElementType.Primitive + "[]", target);
+        var array = Array.CreateInstance(elementType, record.Length);
+        m_built[record] = array;
+        for (int i = 0; i < array.Length; i++)
+            array.SetValue(BindElement(record, i, elementType), i);
+        return array;
+    }
+
+    private object? BindElement(NrbfArrayRecord array, int index, Type elementType) =>
+        Bind(array.Values.GetValue(index), elementType);
+
+    private object? Member(NrbfClassRecord record, string name) =>
+        record.TryGetValue(name, out object? value) ? Resolve(value) : null;
+
+    private object? Resolve(object? value) =>
+        value is NrbfReferenceRecord reference ? m_graph.Resolve(reference.IdRef) : value;
+
+    private static NrbfFormatException Mismatch(string found, Type target) =>
+        new($"Type mismatch: the stream holds {found} where {target.Name} is expected.");
+}

@@ -1,0 +1,185 @@
+using System.Reflection;
+using System.Text;
+using System.Xml;
+using System.Xml.Serialization;
+using Mosavio.Core.Util;
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Serialization;
+
+namespace Mosavio.Core.Serialization;
+
+/// <summary>
+/// Saves and loads object graphs: binary graphs (MS-NRBF) for the saved works, the store indexes and
+/// the picture cache, XML documents for the catalogue lists. The file operations never throw: they
+/// log a failure and answer false or the empty result; the stream loads pass failures to the caller.
+/// </summary>
+public static class Serializer
+{
+    public const string XML_DECLARATION = "<?xml version=\"1.0\" encoding=\"utf-8\"?>";
+    public const string TEMP_SUFFIX = ".tmp";
+
+    private static readonly Lazy<NrbfSerializer> s_binary = new(CreateBinary);
+    private static readonly XmlSerializerNamespaces s_noNamespaces = CreateNoNamespaces();
+
+    /// <summary>The record classes binary graphs may hold: every <see cref="StoredRecordAttribute"/> class of this program.</summary>
+    internal static NrbfTypeRegistry Registry => s_binary.Value.Registry;
+
+    /// <summary>Adds a record class that is not marked (the marked ones are known from the start).</summary>
+    public static void Register(Type recordType) => Registry.Register(recordType);
+
+    /// <summary>
+    /// Writes the graph to a temporary file beside the target and then replaces the target with it, so a
+    /// failed or interrupted save leaves the previous file whole. Returns whether the file was written.
+    /// </summary>
+    public static bool SaveToFile<T>(string fileName, T obj, bool compressed)
+    {
+        try
+        {
+            WriteAtomically(fileName, stream => s_binary.Value.Serialize(stream, obj));
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"SaveToFile {fileName}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The graph stored in the file; the empty result when it is missing (silently) or unreadable (logged).</summary>
+    public static T? LoadFromFile<T>(string fileName)
+    {
+        DebugLogger.Log("LoadFromFile " + fileName);
+        if (!File.Exists(fileName))
+        {
+            DebugLogger.Log("LoadFromFile NOT exist");
+            return default;
+        }
+        DebugLogger.Log("LoadFromFile file exists");
+        try
+        {
+            using var stream = new FileStream(fileName, FileMode.Open, FileAccess.Read, FileShare.Read);
+            return ReadGraph<T>(stream);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"LoadFromFile {fileName}: {e.Message}");
+            return default;
+        }
+    }
+
+    /// <summary>Reads one graph from the stream's position; failures go to the caller.</summary>
+    public static T? LoadFromStream<T>(Stream stream)
+    {
+        DebugLogger.Log("LoadFromStream ");
+        return ReadGraph<T>(stream);
+    }
+
+    /// <summary>
+    /// Writes the object as an XML document: UTF-8 without byte-order mark, the declaration on the first
+    /// line, every line ended by a line feed. The file is replaced only once the whole document is made.
+    /// </summary>
+    public static bool SaveToTextFile<T>(string fileName, T obj, bool compressed)
+    {
+        try
+        {
+            byte[] document = XmlDocumentBytes(obj);
+            WriteAtomically(fileName, stream => stream.Write(document));
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"SaveToTextFile {fileName}: {e.Message}");
+            return false;
+        }
+    }
+
+    public static T? LoadFromTextFile<T>(string fileName)
+    {
+        DebugLogger.Log("text file : " + fileName);
+        try
+        {
+            using var stream = new FileStream(fileName, FileMode.Open, FileAccess.Read, FileShare.Read);
+            return LoadFromTextStream<T>(stream);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"LoadFromTextFile {fileName}: {e.Message}");
+            return default;
+        }
+    }
+
+    /// <summary>Reads one XML document (no DTD, nothing resolved from outside); failures go to the caller.</summary>
+    public static T? LoadFromTextStream<T>(Stream stream)
+    {
+        DebugLogger.Log("LoadFromTextStream ");
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        using var reader = XmlReader.Create(stream, settings);
+        return (T?)new XmlSerializer(typeof(T)).Deserialize(reader);
+    }
+
+    /// <summary>Clears the read-only attribute of an existing file and keeps its other attributes.</summary>
+    public static void SetNormalAttributesForFile(string fileName)
+    {
+        if (File.Exists(fileName))
+            File.SetAttributes(fileName, File.GetAttributes(fileName) & ~FileAttributes.ReadOnly);
+    }
+
+    private static T? ReadGraph<T>(Stream stream) =>
+        s_binary.Value.Deserialize(stream, typeof(T)) is T root ? root : default;
+
+    private static void WriteAtomically(string fileName, Action<Stream> write)
+    {
+        string tempName = fileName + TEMP_SUFFIX;
+        try
+        {
+            using (var stream = new FileStream(tempName, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            SetNormalAttributesForFile(fileName);
+            File.Move(tempName, fileName, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(tempName);
+            throw;
+        }
+    }
+
+    private static byte[] XmlDocumentBytes<T>(T obj)
+    {
+        var settings = new XmlWriterSettings
+        {
+            Encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false),
+            Indent = true,
+            NewLineChars = "\n",
+            OmitXmlDeclaration = true,
+        };
+        using var buffer = new MemoryStream();
+        buffer.Write(Encoding.UTF8.GetBytes(XML_DECLARATION + "\n"));
+        using (var writer = XmlWriter.Create(buffer, settings))
+            new XmlSerializer(typeof(T)).Serialize(writer, obj, s_noNamespaces);
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    private static XmlSerializerNamespaces CreateNoNamespaces()
+    {
+        var namespaces = new XmlSerializerNamespaces();
+        namespaces.Add("", "");
+        return namespaces;
+    }
+
+    private static NrbfSerializer CreateBinary()
+    {
+        var assembly = typeof(Serializer).Assembly;
+        var registry = new NrbfTypeRegistry();
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.IsDefined(typeof(StoredRecordAttribute), inherit: false))
+                registry.Register(type);
+        }
+        return new NrbfSerializer(registry, assembly.FullName!);
+    }
+}

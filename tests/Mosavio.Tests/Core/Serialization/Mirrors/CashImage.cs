@@ -1,0 +1,6 @@
+namespace Mosavio.Tests.Core.Serialization.Mirrors;
+
+public class CashImage
+{
+    public byte[]? Bytes { get; set; }
+}

@@ -1,0 +1,6 @@
+namespace Mosavio.Tests.Core.Serialization.Mirrors;
+
+public class HistoryStep
+{
+    public List<ShortVector2>? Vectors { get; set; }
+}
