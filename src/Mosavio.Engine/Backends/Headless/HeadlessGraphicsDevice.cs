@@ -24,7 +24,10 @@ public sealed partial class HeadlessGraphicsDevice : IGraphicsDevice
         LastClearColor = color;
         DrawCalls = 0;
         ClearMeshDraws();
+        ClearGlyphs();
     }
+
+    partial void ClearGlyphs();
 
     public void DrawTexture(Texture texture, Rect screenRect, Rect uv, Color tint) => DrawCalls++;
 
