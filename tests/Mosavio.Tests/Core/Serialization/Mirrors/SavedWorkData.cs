@@ -7,7 +7,7 @@ namespace Mosavio.Tests.Core.Serialization.Mirrors;
 public class SavedWorkData
 {
     [NonSerialized]
-    private object? m_history;
+    private object? m_history = new();
 
     public string? Id { get; set; }
     public ImageInfo? ImageInfo { get; set; }
