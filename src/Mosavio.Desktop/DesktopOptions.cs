@@ -25,7 +25,7 @@ public sealed class DesktopOptions
           --version            show the version
           --data-dir DIR       folder for saved works and preferences (default $XDG_DATA_HOME/mosavio)
           --cache-dir DIR      folder for temporary files (default $XDG_CACHE_HOME/mosavio)
-          --server URL         content server base address (default: the built-in server)
+          --server URL         content server address, ending in pixelart/mosavio/ (default: the built-in server)
           --size WxH           window size in pixels (default 540x960)
           --tablet             use the tablet layout
           --frames N           quit after N frames

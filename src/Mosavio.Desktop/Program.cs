@@ -1,3 +1,4 @@
+using Mosavio.ContentServer;
 using Mosavio.Core.Content;
 using Mosavio.Core.Util;
 using Mosavio.Desktop;
@@ -53,6 +54,22 @@ using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Cre
 
 AppFolders.Configure(options.DataDir, options.CacheDir, assetRoot: null);
 AppSettings.Override(AppPathsConfig.HOST_SETTING, options.Server);
+// Without a configured server the game serves its own sample catalogue on a free loopback port.
+using var embeddedServer = new ContentServerHost();
+if (AppSettings.Get(AppPathsConfig.HOST_SETTING) is null)
+{
+    string catalogue = Path.Combine(AppContext.BaseDirectory, "content");
+    try
+    {
+        embeddedServer.Start(catalogue, port: 0);
+        AppSettings.Override(AppPathsConfig.HOST_SETTING, embeddedServer.CatalogueAddress);
+        Log.Info($"Built-in content server at {embeddedServer.CatalogueAddress}");
+    }
+    catch (Exception e) when (e is IOException or InvalidOperationException or System.Net.Sockets.SocketException)
+    {
+        Log.Error($"The built-in content server could not start ({e.Message}); the catalogue stays empty");
+    }
+}
 MySystemInfo.TabletSetting = options.Tablet || AppSettings.Get("tablet") is "true" or "1";
 var host = new RaylibHost(new RaylibHostOptions
 {
