@@ -6,7 +6,7 @@ using System.Text;
 namespace Mosavio.Engine.Tests.Net;
 
 /// <summary>How the scripted server answers one request.</summary>
-internal sealed record Reply(int Status, byte[] Body, string ContentType, long? AnnouncedLength, ReplyMode Mode)
+public sealed record Reply(int Status, byte[] Body, string ContentType, long? AnnouncedLength, ReplyMode Mode)
 {
     public static Reply Ok(byte[] body, string contentType = "application/octet-stream") => new(200, body, contentType, body.Length, ReplyMode.Normal);
 
@@ -23,7 +23,7 @@ internal sealed record Reply(int Status, byte[] Body, string ContentType, long? 
     public static readonly Reply Endless = new(200, [], "image/png", null, ReplyMode.Endless);
 }
 
-internal enum ReplyMode { Normal, Stall, Endless }
+public enum ReplyMode { Normal, Stall, Endless }
 
 /// <summary>
 /// A loopback HTTP/1.1 server that answers each request as a script says, including the ways a

@@ -1,0 +1,100 @@
+using Mosavio.Core.Catalogue;
+using Mosavio.Core.Content;
+using Mosavio.Engine.Graphics;
+using Mosavio.ContentServer;
+
+namespace Mosavio.Tests.Core.Content;
+
+/// <summary>The catalogue in content/ served by the real content server, read through the content service.</summary>
+public sealed class SampleCatalogueTests : IDisposable
+{
+    private readonly ContentServerHost m_server = new();
+    private readonly ContentTestBed m_bed;
+
+    public SampleCatalogueTests()
+    {
+        m_server.Start(ContentFolder(), 0);
+        m_bed = new ContentTestBed(m_server.CatalogueAddress);
+    }
+
+    public void Dispose()
+    {
+        m_bed.Dispose();
+        m_server.Dispose();
+    }
+
+    private static string ContentFolder()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+        {
+            string content = Path.Combine(folder.FullName, "content");
+            if (File.Exists(Path.Combine(folder.FullName, "Mosavio.slnx")) && Directory.Exists(content))
+                return content;
+        }
+        throw new DirectoryNotFoundException("content/ not found beside Mosavio.slnx above the test assembly");
+    }
+
+    private T Ask<T>(Action<Action<T?>> request)
+    {
+        var answer = new Answer<T>();
+        request(answer.Set);
+        m_bed.StepUntil(answer);
+        Assert.NotNull(answer.Value);
+        return answer.Value!;
+    }
+
+    private Texture2D Texture(Action<Action<bool, Texture2D?>> request, string what)
+    {
+        var answer = new Answer<(bool Ok, Texture2D? Texture)>();
+        request((ok, texture) => answer.Set((ok, texture)));
+        m_bed.StepUntil(answer);
+        Assert.True(answer.Value.Ok, what);
+        return answer.Value.Texture!;
+    }
+
+    [Fact]
+    public void EveryListAndPictureOfTheCatalogue_LoadsAndDecodes()
+    {
+        DataManager data = m_bed.Data;
+        CategoryList categories = Ask<CategoryList>(h => data.GetCategories(false, h));
+        Assert.Equal(0, categories.GetCategory(0)!.categoryID);
+        Assert.Equal("New", categories.GetCategory(0)!.title);
+
+        var pictures = new Dictionary<string, ImageInfo>();
+        foreach (Category category in categories.Categories)
+        {
+            Assert.StartsWith(m_server.CatalogueAddress!, category.requestUrl);
+            ImagesInfo list = Ask<ImagesInfo>(h => data.GetImages(category, true, h));
+            Assert.NotEmpty(list.Images);
+            Assert.Equal(list.Images.Count, list.Count);
+            foreach (ImageInfo picture in list.Images)
+                pictures[picture.Id!] = picture;
+        }
+
+        SetsInfo sets = Ask<SetsInfo>(h => data.GetSets(false, h));
+        Assert.True(sets.Count >= 3);
+        foreach (SetInfo set in sets.Sets)
+        {
+            Texture(h => data.GetSetImageAsset(set, h), set.Id!);
+            ImagesInfo list = Ask<ImagesInfo>(h => data.GetSetImages(set, true, h));
+            Assert.Equal(set.Size, list.Images.Count);
+            Assert.All(list.Images, picture => Assert.Contains(picture.Id!, pictures.Keys));
+        }
+
+        Assert.True(pictures.Count >= 40);
+        Assert.True(pictures.Values.Select(p => p.GetCategoryName()).Distinct().Count() >= 5);
+        foreach (ImageInfo picture in pictures.Values)
+        {
+            Texture2D texture = Texture(h => data.GetImageAsset(picture, h), picture.Id!);
+            Texture2D preview = Texture(h => data.GetRawImageAsset(picture, h), picture.Id!);
+            Assert.InRange(Math.Max(texture.Width, texture.Height), 16, 128);
+            int colours = texture.GetPixels32().Where(p => p.a > 0).Distinct().Count();
+            Assert.InRange(colours, 4, 40);
+            Assert.True(preview.Width > texture.Width, picture.Id);
+            Assert.True(data.CheckLocalAsset(picture));
+        }
+
+        DailyImagesInfo daily = Ask<DailyImagesInfo>(h => data.GetDailyImages(false, h));
+        Assert.NotEmpty(daily.YearDailyImagesList);
+    }
+}
