@@ -37,7 +37,7 @@ public sealed class DataManagerListTests : IDisposable
 
     private Answer<ImagesInfo> Images(string title, bool force)
     {
-        Category category = Categories().Categories.First(c => c.title == title);
+        Category category = Categories().Categories!.First(c => c.title == title);
         var answer = new Answer<ImagesInfo>();
         Data.GetImages(category, force, answer.Set);
         m_bed.StepUntil(answer);
@@ -63,7 +63,7 @@ public sealed class DataManagerListTests : IDisposable
         Assert.Same(first.Value, second.Value);
         Assert.Same(first.Value, Data.CategoryList);
         Assert.Equal(1, m_bed.RequestsFor("xmls/category.xml"));
-        Assert.Equal(["New", "Animals"], first.Value!.Categories.Select(c => c.title));
+        Assert.Equal(["New", "Animals"], first.Value!.Categories!.Select(c => c.title));
     }
 
     [Fact]
@@ -269,7 +269,7 @@ public sealed class DataManagerListTests : IDisposable
         m_bed.ServeXml("xmls/lists/", CatalogueXmlText.Images(("ok", "pictures/a/ok.png")));
         CategoryList list = Categories(force: true);
 
-        foreach (Category category in list.Categories)
+        foreach (Category category in list.Categories!)
         {
             var answer = new Answer<ImagesInfo>();
             Data.GetImages(category, true, answer.Set);

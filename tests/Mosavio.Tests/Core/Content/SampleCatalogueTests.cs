@@ -61,7 +61,7 @@ public sealed class SampleCatalogueTests : IDisposable
         Assert.Equal("New", categories.GetCategory(0)!.title);
 
         var pictures = new Dictionary<string, ImageInfo>();
-        foreach (Category category in categories.Categories)
+        foreach (Category category in categories.Categories!)
         {
             Assert.StartsWith(m_server.CatalogueAddress!, category.requestUrl);
             ImagesInfo list = Ask<ImagesInfo>(h => data.GetImages(category, true, h));

@@ -48,7 +48,7 @@ public sealed class ServerConnectorTests : IDisposable
         m_bed.StepUntil(() => sets.Given && daily.Given && images.Given);
 
         Assert.True(categories.Frame > frame);
-        Assert.Equal(m_bed.Address("xmls/lists/new.xml"), Assert.Single(categories.Value!.Categories).requestUrl);
+        Assert.Equal(m_bed.Address("xmls/lists/new.xml"), Assert.Single(categories.Value!.Categories!).requestUrl);
         Assert.Equal("set_a", Assert.Single(sets.Value!.Sets).Id);
         Assert.Equal(2, daily.Value!.YearDailyImagesList.Count);
         Assert.Equal("pictures/animals/cat.png", Assert.Single(images.Value!.Images).Url);
@@ -60,7 +60,7 @@ public sealed class ServerConnectorTests : IDisposable
         m_bed.Data.TestMode = true;
         m_bed.ServeXml("xmls_test/category_test.xml", CatalogueXmlText.Categories(("Test", 3, m_bed.Address("x.xml"))));
 
-        Assert.Equal("Test", Assert.Single(FetchCategories().Value!.Categories).title);
+        Assert.Equal("Test", Assert.Single(FetchCategories().Value!.Categories!).title);
         Assert.Equal(0, m_bed.RequestsFor("xmls/category.xml"));
     }
 
