@@ -1,3 +1,4 @@
+using Mosavio.Engine.Audio;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
@@ -35,6 +36,7 @@ public sealed class RaylibHost
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(270, 360);
         Application.SetMinimizeHandler(Rl.MinimizeWindow);
+        AudioDevice.Install(new RaylibAudioDevice());
         UpdateScreen();
         var player = m_options.Script is null ? null : new ScriptPlayer(m_options.Script);
         try
@@ -46,6 +48,7 @@ public sealed class RaylibHost
         }
         finally
         {
+            AudioDevice.Shutdown();
             Rl.CloseWindow();
         }
     }
