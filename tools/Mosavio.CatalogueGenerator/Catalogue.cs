@@ -44,6 +44,9 @@ public static class Catalogue
             ["land_winter", "animal_penguin", "object_mug", "object_house", "land_night_city", "pattern_tartan", "animal_owl"]),
     ];
 
+    /// <summary>Pictures whose read-only copies ship with the game, so they open without the server.</summary>
+    public static readonly string[] PackagedPictureIds = ["animal_chick", "flower_daisy", "food_apple", "pattern_checker"];
+
     /// <summary>The first day of the daily pictures; one picture a day follows for <see cref="DAILY_DAYS"/> days.</summary>
     public static readonly DateOnly DailyStart = new(2026, 12, 1);
 

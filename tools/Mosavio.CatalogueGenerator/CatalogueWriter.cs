@@ -43,8 +43,7 @@ public sealed class CatalogueWriter
             CatalogueXml.Picture record = PictureRecord(motif);
             records[motif.Id] = record;
             Save(record.Url, PngFile.Encode(picture));
-            int factor = Math.Max(2, PREVIEW_SIZE / Math.Max(picture.Width, picture.Height));
-            Save(record.RUrl, PngFile.Encode(picture.Scaled(factor)));
+            Save(record.RUrl, PngFile.Encode(Preview(picture)));
         }
 
         var categories = new List<CatalogueXml.Category>();
@@ -74,6 +73,10 @@ public sealed class CatalogueWriter
             new CatalogueXml.DailyPicture(records[pictures[day * 7 % pictures.Count].Motif.Id], Catalogue.DailyStart.AddDays(day)));
         Save("xmls/dailyarts.xml", CatalogueXml.DailyImagesInfo(daily));
     }
+
+    /// <summary>The reference preview: the picture enlarged by a whole factor to about <see cref="PREVIEW_SIZE"/> across.</summary>
+    public static PixelCanvas Preview(PixelCanvas picture) =>
+        picture.Scaled(Math.Max(2, PREVIEW_SIZE / Math.Max(picture.Width, picture.Height)));
 
     /// <summary>A picture's record: its Url's second segment is its category word, which the game files hidden pictures under.</summary>
     public static CatalogueXml.Picture PictureRecord(Motif motif) => new(

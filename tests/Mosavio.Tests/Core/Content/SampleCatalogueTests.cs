@@ -1,5 +1,6 @@
 using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
+using Mosavio.Core.Serialization;
 using Mosavio.Engine.Graphics;
 using Mosavio.ContentServer;
 
@@ -23,16 +24,17 @@ public sealed class SampleCatalogueTests : IDisposable
         m_server.Dispose();
     }
 
-    private static string ContentFolder()
+    private static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
         {
-            string content = Path.Combine(folder.FullName, "content");
-            if (File.Exists(Path.Combine(folder.FullName, "Mosavio.slnx")) && Directory.Exists(content))
-                return content;
+            if (File.Exists(Path.Combine(folder.FullName, "Mosavio.slnx")))
+                return folder.FullName;
         }
-        throw new DirectoryNotFoundException("content/ not found beside Mosavio.slnx above the test assembly");
+        throw new DirectoryNotFoundException("Mosavio.slnx not found above the test assembly");
     }
+
+    private static string ContentFolder() => Path.Combine(RepositoryRoot(), "content");
 
     private T Ask<T>(Action<Action<T?>> request)
     {
@@ -96,5 +98,28 @@ public sealed class SampleCatalogueTests : IDisposable
 
         DailyImagesInfo daily = Ask<DailyImagesInfo>(h => data.GetDailyImages(false, h));
         Assert.NotEmpty(daily.YearDailyImagesList);
+    }
+
+    [Fact]
+    public void PackagedCopies_HoldTheServersPictureBytes_AndOpenWithoutTheServer()
+    {
+        string[] packaged = Directory.GetFiles(Path.Combine(RepositoryRoot(), "assets", AppPathsConfig.PACKAGE_FOLDER), "*.png");
+        Assert.NotEmpty(packaged);
+        string[] served = Directory.GetFiles(ContentFolder(), "*.png", SearchOption.AllDirectories);
+        m_server.Stop();
+        Directory.CreateDirectory(AppPathsConfig.StreamingAssetsPath);
+
+        foreach (string copy in packaged)
+        {
+            string name = Path.GetFileName(copy);
+            byte[]? bytes = Serializer.LoadFromFile<CashImage>(copy)?.Bytes;
+            Assert.Equal(File.ReadAllBytes(served.Single(file => Path.GetFileName(file) == name)), bytes);
+            File.Copy(copy, AppPathsConfig.StreamingAssetsPath + name);
+            if (name.EndsWith("_r.png", StringComparison.Ordinal))
+                continue;
+            var picture = new ImageInfo { Id = name[..^".png".Length], Url = "pictures/gone/" + name };
+            Assert.True(m_bed.Data.CheckLocalAsset(picture));
+            Texture(h => m_bed.Data.GetImageAsset(picture, h), name);
+        }
     }
 }
