@@ -1,0 +1,7 @@
+namespace Mosavio.Engine.Tests.Serialization;
+
+public class Marker
+{
+    public Point Where;
+    public string? Label;
+}
