@@ -29,12 +29,22 @@ internal sealed class CatalogueFileResolver
             return null;
 
         string full = Path.GetFullPath(Path.Combine(m_root, Path.Combine(segments)));
-        if (!full.StartsWith(m_root, StringComparison.Ordinal))
+        if (!full.StartsWith(m_root, StringComparison.Ordinal) || PassesALink(segments))
             return null;
-        var file = new FileInfo(full);
-        if (!file.Exists || file.LinkTarget != null)
-            return null;
-        return full;
+        return File.Exists(full) ? full : null;
+    }
+
+    /// <summary>Whether any folder or the file on the way is a symbolic link (it could point outside the root).</summary>
+    private bool PassesALink(string[] segments)
+    {
+        string path = m_root;
+        foreach (string segment in segments)
+        {
+            path = Path.Combine(path, segment);
+            if (new FileInfo(path).LinkTarget != null)
+                return true;
+        }
+        return false;
     }
 
     private static bool IsPlainSegment(string segment)

@@ -27,6 +27,7 @@ public sealed class ContentServerHostTests : IDisposable
         Write("notes.txt", "not a catalogue file");
         Directory.CreateDirectory(Path.Combine(m_root, "folder.png"));
         File.CreateSymbolicLink(Path.Combine(m_root, "link.xml"), Path.Combine(m_outside, "secret.xml"));
+        Directory.CreateSymbolicLink(Path.Combine(m_root, "linked"), m_outside);
         m_base = m_server.Start(m_root, 0);
     }
 
@@ -84,6 +85,7 @@ public sealed class ContentServerHostTests : IDisposable
     [InlineData("/pixelart/mosavio/notes.txt")]
     [InlineData("/pixelart/mosavio/.hidden.xml")]
     [InlineData("/pixelart/mosavio/link.xml")]
+    [InlineData("/pixelart/mosavio/linked/secret.xml")]
     [InlineData("/pixelart/mosavio/../mosavio-outside/secret.xml")]
     [InlineData("/pixelart/mosavio/xmls/../../x/secret.xml")]
     [InlineData("/pixelart/mosavio/%2e%2e/%2e%2e/etc/passwd.xml")]
