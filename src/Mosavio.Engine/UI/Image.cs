@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mosavio.Engine.Graphics;
+using Mosavio.Engine.UI.Layout;
 
 namespace Mosavio.Engine.UI;
 
@@ -7,7 +8,7 @@ namespace Mosavio.Engine.UI;
 /// Draws a sprite (or a whole texture, or just its colour) tinted by its colour: stretched, sliced by the sprite's
 /// border, tiled at the sprite's size, or filled in part.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, ILayoutElement
 {
     private const int MAXIMUM_TILES = 4096;
     private float m_fillAmount = 1f;
@@ -43,6 +44,22 @@ public sealed class Image : Graphic
     public Vector2 NativeSize => Sprite is not null
         ? Sprite.Rect.size * UnitsPerPixel
         : Texture is not null ? new Vector2(Texture.Width, Texture.Height) : Vector2.Zero;
+
+    public float MinWidth => 0;
+    public float MinHeight => 0;
+    public float PreferredWidth => PreferredSize.X;
+    public float PreferredHeight => PreferredSize.Y;
+    public float FlexibleWidth => -1;
+    public float FlexibleHeight => -1;
+    public int LayoutPriority => 0;
+
+    public void CalculateLayoutInputHorizontal() { }
+    public void CalculateLayoutInputVertical() { }
+
+    /// <summary>Sliced and tiled images ask only for their borders; the others for their native size.</summary>
+    private Vector2 PreferredSize => (Type is ImageType.Sliced or ImageType.Tiled) && Sprite is not null
+        ? new Vector2(Sprite.Border.X + Sprite.Border.Z, Sprite.Border.Y + Sprite.Border.W) * UnitsPerPixel
+        : NativeSize;
 
     public void SetNativeSize()
     {

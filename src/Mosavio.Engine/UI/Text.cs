@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mosavio.Engine.Graphics;
+using Mosavio.Engine.UI.Layout;
 
 namespace Mosavio.Engine.UI;
 
@@ -8,7 +9,7 @@ namespace Mosavio.Engine.UI;
 /// spacing and an optional best-fit size range. The layout is redone only when something it depends on changed,
 /// and the glyphs are drawn at the final screen pixel size, so the text is crisp at every canvas scale.
 /// </summary>
-public sealed class Text : Graphic
+public sealed class Text : Graphic, ILayoutElement
 {
     private readonly TextGenerator m_generator = new();
     private readonly TextGenerator m_measurer = new();
@@ -17,6 +18,8 @@ public sealed class Text : Graphic
     private TextSettings? m_generated;
     private string m_generatedContent = "";
     private float m_pixelScale;
+    private TextMeasure? m_widthMeasure;
+    private TextMeasure? m_heightMeasure;
 
     /// <summary>The text shown; null reads as empty.</summary>
     public string Content
@@ -60,10 +63,19 @@ public sealed class Text : Graphic
     public int FontSizeUsed => Generator.FontSizeUsed;
 
     /// <summary>The width of the text without wrapping.</summary>
-    public float PreferredWidth => m_measurer.PreferredWidth(m_content, Settings());
+    public float PreferredWidth => Measure(ref m_widthMeasure, static (g, c, s) => g.PreferredWidth(c, s));
 
     /// <summary>The height of the text wrapped at the rectangle's width.</summary>
-    public float PreferredHeight => m_measurer.PreferredHeight(m_content, Settings());
+    public float PreferredHeight => Measure(ref m_heightMeasure, static (g, c, s) => g.PreferredHeight(c, s));
+
+    public float MinWidth => 0;
+    public float FlexibleWidth => -1;
+    public float MinHeight => 0;
+    public float FlexibleHeight => -1;
+    public int LayoutPriority => 0;
+
+    public void CalculateLayoutInputHorizontal() { }
+    public void CalculateLayoutInputVertical() { }
 
     protected internal override void OnPaint(UiPainter painter)
     {
@@ -74,6 +86,16 @@ public sealed class Text : Graphic
         var glyphs = m_generator.Glyphs;
         for (int i = 0; i < glyphs.Count; i++)
             painter.DrawGlyph(Font, glyphs[i].Codepoint, origin + glyphs[i].Pen, pixelSize, Color);
+    }
+
+    private float Measure(ref TextMeasure? known, Func<TextGenerator, string, TextSettings, float> measure)
+    {
+        var settings = Settings();
+        if (known is { } k && k.Settings == settings && string.Equals(k.Content, m_content, StringComparison.Ordinal))
+            return k.Value;
+        float value = measure(m_measurer, m_content, settings);
+        known = new TextMeasure(settings, m_content, value);
+        return value;
     }
 
     private void Refresh()

@@ -1,0 +1,10 @@
+namespace Mosavio.Engine.UI.Layout;
+
+/// <summary>What fixes the shape of a grid.</summary>
+public enum GridConstraint
+{
+    /// <summary>As many columns as fit the width.</summary>
+    Flexible = 0,
+    FixedColumnCount = 1,
+    FixedRowCount = 2,
+}
