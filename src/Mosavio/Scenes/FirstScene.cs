@@ -1,4 +1,5 @@
 using Mosavio.Engine.Core;
+using Mosavio.Shell.Dialogs;
 
 namespace Mosavio.Scenes;
 
@@ -12,5 +13,8 @@ public static class FirstScene
     private static void Build(Scene scene)
     {
         new SceneObject("Splash").AddComponent<SplashView>();
+        ActionSheetTemplate.Create();
+        ToastTemplate.CreateController();
+        MessagePanelTemplate.Create();
     }
 }

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Graphics;
+using Mosavio.Engine.UI;
+
+namespace Mosavio.Shell.Dialogs;
+
+/// <summary>The look shared by the dialog surfaces, and the small builders their layouts are made of.</summary>
+internal static class DialogLayout
+{
+    public static readonly Color DIM = new(0f, 0f, 0f, 0.5f);
+    public static readonly Color PANEL = new(0.98f, 0.98f, 0.97f, 1f);
+    public static readonly Color INK = new(0.16f, 0.16f, 0.2f, 1f);
+    public static readonly Color ACCENT = new(0.24f, 0.52f, 0.93f, 1f);
+    public static readonly Color QUIET = new(0.86f, 0.87f, 0.9f, 1f);
+    public static readonly Color TOAST = new(0.13f, 0.13f, 0.16f, 0.92f);
+
+    public static readonly Vector2 BOTTOM_CENTER = new(0.5f, 0f);
+    public static readonly Vector2 TOP_CENTER = new(0.5f, 1f);
+    public static readonly Vector2 CENTER = new(0.5f, 0.5f);
+
+    /// <summary>A rectangle anchored and pivoted at <paramref name="anchor"/> of its parent.</summary>
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var rect = new RectTransform();
+        new SceneObject(name, parent, rect);
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    /// <summary>A rectangle covering its parent.</summary>
+    public static RectTransform Stretched(Transform parent, string name)
+    {
+        var rect = new RectTransform();
+        new SceneObject(name, parent, rect);
+        rect.Stretch();
+        return rect;
+    }
+
+    public static Image Fill(RectTransform rect, Color color)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>A text covering <paramref name="parent"/> less a margin; it lets taps through to what is below.</summary>
+    public static Text Label(Transform parent, string content, int fontSize, Color color, TextAnchor alignment,
+        float margin = 0f, bool bold = false)
+    {
+        RectTransform rect = Stretched(parent, "Label");
+        rect.OffsetMin = new Vector2(margin, margin);
+        rect.OffsetMax = new Vector2(-margin, -margin);
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+        if (bold)
+            text.Font = Font.DefaultBold;
+        return text;
+    }
+
+    public static Button Button(RectTransform rect, Color color, Color labelColor, Action onClick)
+    {
+        Fill(rect, color);
+        Label(rect, "", 48, labelColor, TextAnchor.MiddleCenter, 16f, bold: true);
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+}

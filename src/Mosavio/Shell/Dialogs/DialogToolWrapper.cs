@@ -1,0 +1,41 @@
+using Mosavio.Core.Localization;
+using Mosavio.Core.Util;
+
+namespace Mosavio.Shell.Dialogs;
+
+/// <summary>The preset question dialogs shown on the persistent action sheet.</summary>
+public static class DialogToolWrapper
+{
+    public const string NO_DAILY_ARTS_TEXT = "There's no Daily Arts. Please check your internet connection!";
+
+    public static Action? OnFacebookLogin;
+    public static Action<bool>? DeleteDialogCloseHandler;
+
+    /// <summary>The connection-error dialog.</summary>
+    public static void ShowNoInternetDialog() => ActionSheetWrapper.Sheet()?.ShowOneButtonDialog(
+        "", LocalizationManager.GetString("connectionerror"), LocalizationManager.GetString("ok"));
+
+    /// <summary>Asks whether to delete; <paramref name="callback"/> gets true for delete, false for cancel.</summary>
+    public static void ShowDeleteDialog(Action<bool>? callback)
+    {
+        DeleteDialogCloseHandler = callback;
+        ActionSheetWrapper.Sheet()?.Show2ButtonsDialog(
+            LocalizationManager.GetString("delete_title"),
+            LocalizationManager.GetString("delete_body"),
+            LocalizationManager.GetString("cancel"),
+            LocalizationManager.GetString("delete"),
+            answer => DeleteDialogCloseHandler.SafeInvoke(answer == ActionSheetUI.CONFIRM));
+    }
+
+    /// <summary>Asks the player to sign in for sharing; the sign-in itself is never started.</summary>
+    public static void ShowLoginToFbDialog(Action? onFacebookLogin)
+    {
+        OnFacebookLogin = onFacebookLogin;
+        ActionSheetWrapper.Sheet()?.Show2ButtonsDialog(
+            "", LocalizationManager.GetString("login_to_fb_text"),
+            LocalizationManager.GetString("cancel"), LocalizationManager.GetString("ok"), null);
+    }
+
+    public static void ShowNoDailyArtsAvailable() => ActionSheetWrapper.Sheet()?.ShowOneButtonDialog(
+        "", NO_DAILY_ARTS_TEXT, LocalizationManager.GetString("ok"));
+}
