@@ -1,6 +1,9 @@
+using Mosavio.Core.Serialization;
+
 namespace Mosavio.Core.Saves;
 
 /// <summary>A cell coordinate of the colouring journal: column and row (row 0 at the bottom), 16 bits each.</summary>
+[StoredRecord]
 public sealed class ShortVector2
 {
     public ShortVector2(short x, short y)

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Text;
 using Mosavio.Core.Saves;
+using Mosavio.Core.Serialization;
 
 namespace Mosavio.Workbook.Board;
 
 /// <summary>One fill of the board: the cells it wrote, in the order written.</summary>
+[StoredRecord]
 public sealed class HistoryStep
 {
     /// <summary>Created by the first <see cref="Add"/>; records read from old saves may hold none.</summary>

@@ -1,0 +1,48 @@
+using Mosavio.Core.Catalogue;
+using Mosavio.Core.Content;
+using Mosavio.Core.Serialization;
+
+namespace Mosavio.Core.Saves;
+
+/// <summary>The pictures the player hid from the library, by category, kept in `Worked/dwl.dwl`.</summary>
+public class DeletedWorksList
+{
+    public const string FILE_NAME = "dwl.dwl";
+
+    private static string s_filePath = FILE_NAME;
+
+    // Category name -> ids of its hidden pictures, in the order they were hidden.
+    private Dictionary<string, List<string>> m_dict = [];
+
+    /// <summary>Reads the list; a missing file gives an empty one, an unreadable one is set aside. Writes nothing.</summary>
+    public void Init()
+    {
+        s_filePath = AppPathsConfig.SavesPath + FILE_NAME;
+        m_dict = StoredGraph.Load<Dictionary<string, List<string>>>(s_filePath, "the hidden-pictures list") ?? [];
+        foreach (string category in m_dict.Where(pair => pair.Value == null).Select(pair => pair.Key).ToList())
+            m_dict[category] = [];
+    }
+
+    /// <summary>The category's own stored list (not a copy); null when nothing of it is hidden.</summary>
+    public List<string>? GetDeletedWorksByCategory(string categoryName) => m_dict.GetValueOrDefault(categoryName);
+
+    /// <summary>A new list of every hidden id, category after category.</summary>
+    public List<string> GetDeletedWorksAllCategories() => m_dict.Values.SelectMany(ids => ids).ToList();
+
+    /// <summary>Hides the picture; false when it has no category, has no id or is hidden already.</summary>
+    public bool Delete(ImageInfo imageInfo)
+    {
+        string? category = imageInfo.GetCategoryName();
+        if (category == null || imageInfo.Id == null)
+            return false;
+        if (!m_dict.TryGetValue(category, out List<string>? ids))
+            m_dict[category] = ids = [];
+        if (ids.Contains(imageInfo.Id))
+            return false;
+        ids.Add(imageInfo.Id);
+        Save();
+        return true;
+    }
+
+    public void Save() => Serializer.SaveToFile(s_filePath, m_dict, false);
+}

@@ -1,0 +1,313 @@
+using System.Globalization;
+using Mosavio.Core.Catalogue;
+using Mosavio.Core.Content;
+using Mosavio.Core.Prefs;
+using Mosavio.Core.Serialization;
+using Mosavio.Engine.Core;
+using Mosavio.Workbook.Board;
+
+namespace Mosavio.Core.Saves;
+
+/// <summary>
+/// The player's saved works and photo pictures on disk: the saves index `Worked/swl.swl` (picture id ->
+/// its saves, in the order first saved), the record files `Worked/&lt;save id&gt;.dat` with their journals,
+/// and the photo list `MyArt/myphotos.bin`. Every file is replaced whole (temporary file, then rename);
+/// one that cannot be read is set aside, never written over.
+/// </summary>
+public class SavedWorksList
+{
+    public const string INDEX_FILE = "swl.swl";
+    public static readonly string Ext = ".dat";
+
+    private static string s_filePath = INDEX_FILE;
+
+    private Dictionary<string, List<SavedWorkInfo>> m_dict = [];
+    private List<PhotoInfo>? m_photoList;
+
+    /// <summary>A save's record file: the saves folder, the save id and ".dat".</summary>
+    public static string GetPathToSave(string id) => AppPathsConfig.SavesPath + id + Ext;
+
+    private static string PhotoListPath => AppPathsConfig.PhotosPath + AppPathsConfig.PhotoFileList;
+
+    /// <summary>Loads the index and brings it in line with the record files on disk.</summary>
+    public void Init()
+    {
+        s_filePath = AppPathsConfig.SavesPath + INDEX_FILE;
+        m_dict = StoredGraph.Load<Dictionary<string, List<SavedWorkInfo>>>(s_filePath, "the saves index") ?? [];
+        CheckSavedWorks();
+    }
+
+    /// <summary>Writes the index.</summary>
+    public void Save() => Serializer.SaveToFile(s_filePath, m_dict, false);
+
+    /// <summary>
+    /// Adds the records the index lacks (timed by their file's last write) and drops the entries that
+    /// have no readable record of their own, then writes the index.
+    /// </summary>
+    public void CheckSavedWorks()
+    {
+        var pictureOfSave = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (string file in RecordFiles())
+        {
+            string saveId = Path.GetFileName(file)[..^Ext.Length];
+            if (!SaveFileName.IsPlain(saveId))
+                continue;
+            ISavedWorkData? record = StoredGraph.Load<ISavedWorkData>(file, "the saved work");
+            string? pictureId = record?.ImageInfo?.Id;
+            if (record == null || pictureId == null || record.Id != saveId)
+            {
+                if (record != null)
+                    Log.Warning($"{file} holds {record} of picture {pictureId ?? "(none)"}; not listed");
+                continue;
+            }
+            pictureOfSave[saveId] = pictureId;
+            List<SavedWorkInfo> saves = SavesOf(pictureId);
+            if (!saves.Exists(entry => entry.Id == saveId))
+                saves.Add(new SavedWorkInfo(saveId, File.GetLastWriteTime(file)));
+        }
+        DropEntriesWithoutRecord(pictureOfSave);
+        Save();
+    }
+
+    /// <summary>
+    /// Saves a 2D work: its record, then its journal, then the index, so that a record the index lists
+    /// is always on disk. A new work (no <paramref name="savedWorkData"/>) gets a fresh save id.
+    /// </summary>
+    public SavedWorkData? Save(ImageInfo imageInfo, byte[]? preview, SavedWorkData? savedWorkData, bool completed)
+    {
+        savedWorkData ??= new SavedWorkData();
+        if (!CanSave(imageInfo, savedWorkData))
+            return null;
+        savedWorkData.Init(imageInfo, preview, completed, null);
+        if (string.IsNullOrEmpty(savedWorkData.FileName))
+            savedWorkData.SetFile(imageInfo.Id!);
+        bool written = Serializer.SaveToFile(savedWorkData.FullFileName, savedWorkData, false);
+        savedWorkData.InitHistory();
+        savedWorkData.History2?.Save();
+        if (written)
+            Touch(imageInfo.Id!, savedWorkData.Id);
+        Save();
+        return savedWorkData;
+    }
+
+    /// <summary>
+    /// Saves a voxel work (no journal). A record stored before without a file-name marker gets the picture
+    /// id and the first free number as its marker; the record itself is always its save id's file.
+    /// </summary>
+    public SavedWorkData3D? Save3D(ImageInfo imageInfo, byte[]? preview, SavedWorkData3D? savedWorkData, bool completed, List<HistoryStep>? history, List<bool>? progress)
+    {
+        savedWorkData ??= new SavedWorkData3D();
+        if (!CanSave(imageInfo, savedWorkData) || !SaveFileName.Check(imageInfo.Id, "Save3D picture id"))
+            return null;
+        savedWorkData.Init(imageInfo, preview, completed, history, progress);
+        if (string.IsNullOrEmpty(savedWorkData.FileName))
+            savedWorkData.SetFile(File.Exists(savedWorkData.FullFileName) ? FreeNumberedName(imageInfo.Id!) : imageInfo.Id!);
+        if (Serializer.SaveToFile(savedWorkData.FullFileName, savedWorkData, false))
+            Touch(imageInfo.Id!, savedWorkData.Id);
+        Save();
+        return savedWorkData;
+    }
+
+    /// <summary>The picture's save with the latest time (the last listed among equals) whose record file exists; null when none.</summary>
+    public string? LastSaveOfImageId(string imageId)
+    {
+        if (!m_dict.TryGetValue(imageId, out List<SavedWorkInfo>? saves))
+            return null;
+        SavedWorkInfo? latest = null;
+        foreach (SavedWorkInfo entry in saves)
+        {
+            if ((latest == null || entry.DateTime >= latest.DateTime) && File.Exists(GetPathToSave(entry.Id!)))
+                latest = entry;
+        }
+        return latest?.Id;
+    }
+
+    /// <summary>Every save id, latest first; equal times keep the index order.</summary>
+    public List<string> GetSaves() =>
+        m_dict.Values.SelectMany(saves => saves).OrderByDescending(entry => entry.DateTime).Select(entry => entry.Id!).ToList();
+
+    /// <summary>The record of a save; null when it is missing, unreadable or not that save's.</summary>
+    public ISavedWorkData? LoadById(string saveId)
+    {
+        if (!SaveFileName.Check(saveId, "LoadById"))
+            return null;
+        ISavedWorkData? record = Load(GetPathToSave(saveId));
+        if (record == null || record.Id == saveId)
+            return record;
+        Log.Error($"{GetPathToSave(saveId)} holds {record}; not loaded");
+        return null;
+    }
+
+    /// <summary>The record in a file; null when it is missing or unreadable, or names a save id that is not a plain name.</summary>
+    public ISavedWorkData? Load(string fileName)
+    {
+        ISavedWorkData? record = Serializer.LoadFromFile<ISavedWorkData>(fileName);
+        return record == null || SaveFileName.Check(record.Id, fileName) ? record : null;
+    }
+
+    /// <summary>Removes a save from the index (also when its record cannot be read), its record file and its journal.</summary>
+    public void Delete(string saveId)
+    {
+        if (!SaveFileName.Check(saveId, "Delete"))
+            return;
+        foreach (List<SavedWorkInfo> saves in m_dict.Values)
+        {
+            if (saves.RemoveAll(entry => entry.Id == saveId) > 0)
+                break;
+        }
+        string record = GetPathToSave(saveId);
+        DeleteFile(record);
+        DeleteFile(record + SavedWorkData.JOURNAL_EXTENSION);
+        Save();
+    }
+
+    /// <summary>The photo list read afresh; empty when there is none (no file is written).</summary>
+    public List<PhotoInfo> GetPhotos()
+    {
+        m_photoList = LoadPhotos();
+        return m_photoList;
+    }
+
+    public void AddPhoto(PhotoInfo photoInfo)
+    {
+        (m_photoList ??= LoadPhotos()).Add(photoInfo);
+        SavePhotos();
+    }
+
+    public void SavePhotos()
+    {
+        if (m_photoList != null)
+            Serializer.SaveToFile(PhotoListPath, m_photoList, false);
+    }
+
+    /// <summary>Once the list is loaded: removes the first photo of that id, if any, and writes the list.</summary>
+    public void DeletePhoto(string photoId)
+    {
+        if (m_photoList == null)
+            return;
+        int index = m_photoList.FindIndex(photo => photo.Id == photoId);
+        if (index >= 0)
+            m_photoList.RemoveAt(index);
+        SavePhotos();
+    }
+
+    /// <summary>Index repair: lists every record file that no entry names, then writes the index.</summary>
+    public void ForceUpdateList()
+    {
+        foreach (string file in RecordFiles())
+        {
+            string saveId = Path.GetFileName(file).Replace(Ext, "", StringComparison.Ordinal);
+            if (!m_dict.Values.Any(saves => saves.Exists(entry => entry.Id == saveId)))
+                UpdateList(saveId, File.GetLastWriteTime(file));
+        }
+        Save();
+    }
+
+    /// <summary>Sets the time of a save's entry, or adds the entry; does not write the index.</summary>
+    public void UpdateList(string saveId, DateTime dateTime)
+    {
+        string? pictureId = LoadById(saveId)?.ImageInfo?.Id;
+        if (pictureId == null)
+        {
+            Log.Error($"UpdateList: save {saveId} cannot be read");
+            return;
+        }
+        List<SavedWorkInfo> saves = SavesOf(pictureId);
+        SavedWorkInfo? entry = saves.Find(e => e.Id == saveId);
+        if (entry == null)
+        {
+            saves.Add(new SavedWorkInfo(saveId, dateTime));
+            return;
+        }
+        entry.DateTime = dateTime;
+        Log.Info("Update " + saveId + "  " + dateTime);
+    }
+
+    private static bool CanSave(ImageInfo? imageInfo, ISavedWorkData record)
+    {
+        if (imageInfo?.Id != null)
+            return SaveFileName.Check(record.Id, "Save");
+        Log.Error($"{record}: a work without a picture id cannot be saved");
+        return false;
+    }
+
+    private static string FreeNumberedName(string pictureId)
+    {
+        for (int n = 0; ; n++)
+        {
+            string name = pictureId + "_" + n.ToString(CultureInfo.InvariantCulture);
+            if (!File.Exists(GetPathToSave(name)))
+                return name;
+        }
+    }
+
+    /// <summary>Sets the save's time to now, adding its entry under the picture when it has none.</summary>
+    private void Touch(string pictureId, string saveId)
+    {
+        List<SavedWorkInfo> saves = SavesOf(pictureId);
+        SavedWorkInfo? entry = saves.Find(e => e.Id == saveId);
+        if (entry == null)
+            saves.Add(new SavedWorkInfo(saveId, AppClock.LocalNow()));
+        else
+            entry.DateTime = AppClock.LocalNow();
+    }
+
+    private List<SavedWorkInfo> SavesOf(string pictureId)
+    {
+        if (!m_dict.TryGetValue(pictureId, out List<SavedWorkInfo>? saves) || saves == null)
+            m_dict[pictureId] = saves = [];
+        return saves;
+    }
+
+    /// <summary>Keeps only the entries of readable records, each under its own picture; pictures keep their (maybe empty) lists.</summary>
+    private void DropEntriesWithoutRecord(Dictionary<string, string> pictureOfSave)
+    {
+        foreach (string pictureId in m_dict.Keys.ToList())
+        {
+            List<SavedWorkInfo> saves = SavesOf(pictureId);
+            int dropped = saves.RemoveAll(entry =>
+                entry?.Id == null || pictureOfSave.GetValueOrDefault(entry.Id) != pictureId);
+            if (dropped > 0)
+                Log.Warning($"Saves index: {dropped} entries of picture {pictureId} have no readable record; dropped");
+        }
+    }
+
+    /// <summary>The record files of the saves folder, by name.</summary>
+    private static List<string> RecordFiles()
+    {
+        try
+        {
+            var files = Directory.GetFiles(AppPathsConfig.SavesPath)
+                .Where(file => file.EndsWith(Ext, StringComparison.Ordinal))
+                .ToList();
+            files.Sort(StringComparer.Ordinal);
+            return files;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The saves folder cannot be listed: {e.Message}");
+            return [];
+        }
+    }
+
+    private static List<PhotoInfo> LoadPhotos()
+    {
+        List<PhotoInfo> photos = StoredGraph.Load<List<PhotoInfo>>(PhotoListPath, "the photo list") ?? [];
+        int dropped = photos.RemoveAll(photo => !SaveFileName.IsPlain(photo?.Id));
+        if (dropped > 0)
+            Log.Error($"Photo list: {dropped} entries without a plain id; dropped");
+        return photos;
+    }
+
+    private static void DeleteFile(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{path} cannot be deleted: {e.Message}");
+        }
+    }
+}
