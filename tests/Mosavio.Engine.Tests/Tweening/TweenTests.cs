@@ -1,6 +1,8 @@
 using System.Numerics;
 using Mosavio.Engine.Backends.Headless;
 using Mosavio.Engine.Core;
+using Mosavio.Engine.Graphics;
+using Mosavio.Engine.UI;
 using Mosavio.Engine.Tweening;
 
 namespace Mosavio.Engine.Tests.Tweening;
@@ -133,14 +135,19 @@ public class TweenTests
     }
 
     [Fact]
-    public void Fades_animate_the_alpha_of_any_fadable()
+    public void Fades_animate_a_graphics_alpha_keeping_its_colour_and_a_canvas_groups_alpha()
     {
-        var fadable = new Fadable { Alpha = 1f };
-        fadable.TweenFade(0f, 0.2f).SetEase(Ease.Linear);
+        var image = new SceneObject("image", null, new RectTransform()).AddComponent<Image>();
+        image.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        var group = new SceneObject("group").AddComponent<CanvasGroup>();
+        image.TweenFade(0f, 0.2f).SetEase(Ease.Linear);
+        group.TweenFade(0f, 0.2f).SetEase(Ease.Linear);
         m_host.Step(1, STEP);
-        Assert.Equal(0.5f, fadable.Alpha, 4);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.5f), image.Color);
+        Assert.Equal(0.5f, group.Alpha, 4);
         m_host.Step(1, STEP);
-        Assert.Equal(0f, fadable.Alpha, 4);
+        Assert.Equal(0f, image.Color.a, 4);
+        Assert.Equal(0f, group.Alpha, 4);
     }
 
     [Fact]
@@ -177,10 +184,5 @@ public class TweenTests
     {
         var d = Quaternion.Inverse(a) * b;
         return 2f * MathF.Atan2(d.Z, d.W) * 180f / MathF.PI;
-    }
-
-    private sealed class Fadable : IFadable
-    {
-        public float Alpha { get; set; }
     }
 }
