@@ -21,6 +21,10 @@ public abstract class Graphic : Component
     /// <summary>A tint over the colour that controls set for their state (pressed, disabled); white when none.</summary>
     public Color StateTint { get; set; } = Color.white;
 
+    /// <summary>Draws the graphic through a shader with its parameters; the graphic's texture becomes the material's
+    /// main texture for the draw. Null: plain drawing.</summary>
+    public Material? Material { get; set; }
+
     /// <summary>Whether the event system can hit this graphic (and so whatever is below it is not hit).</summary>
     public bool RaycastTarget { get; set; } = true;
 

@@ -12,8 +12,17 @@ namespace Mosavio.Engine.UI;
 public sealed class UiPainter
 {
     private static Texture2D? s_white;
+    private static readonly int[] s_quadTriangles = [0, 1, 2, 0, 2, 3];
+    private readonly Mesh m_quad = new() { Name = "UI quad" };
+    private readonly Vector3[] m_quadVertices = new Vector3[4];
+    private readonly Vector2[] m_quadUv = new Vector2[4];
+    private readonly Color[] m_quadColors = new Color[4];
     private IGraphicsDevice m_device = null!;
     private Matrix4x4 m_matrix = Matrix4x4.Identity;
+    private Material? m_material;
+
+    /// <summary>The device being drawn on (for graphics that draw something of their own).</summary>
+    public IGraphicsDevice Device => m_device;
 
     /// <summary>The product of the canvas groups' alpha above the graphic being drawn.</summary>
     public float Alpha { get; private set; } = 1f;
@@ -52,6 +61,11 @@ public sealed class UiPainter
         if (color.a <= 0f)
             return;
         var tex = texture is null || texture.IsDestroyed ? WhiteTexture : texture;
+        if (m_material is not null)
+        {
+            DrawWithMaterial(m_material, tex, local, uv, color);
+            return;
+        }
         var m = m_matrix;
         var corner = Vector2.Transform(local.position, m);
         if (MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f)
@@ -74,6 +88,34 @@ public sealed class UiPainter
         if (color.a <= 0f)
             return;
         m_device.DrawGlyph(font, codepoint, Vector2.Transform(localPen, m_matrix), pixelSize, color);
+    }
+
+    /// <summary>Draws a quad through a material's shader, in screen pixels, with the texture as its main texture
+    /// for this draw only.</summary>
+    private void DrawWithMaterial(Material material, Texture texture, Rect local, Rect uv, Color color)
+    {
+        m_quadVertices[0] = Vector3.Transform(new Vector3(local.xMin, local.yMin, 0), m_matrix);
+        m_quadVertices[1] = Vector3.Transform(new Vector3(local.xMin, local.yMax, 0), m_matrix);
+        m_quadVertices[2] = Vector3.Transform(new Vector3(local.xMax, local.yMax, 0), m_matrix);
+        m_quadVertices[3] = Vector3.Transform(new Vector3(local.xMax, local.yMin, 0), m_matrix);
+        m_quadUv[0] = new Vector2(uv.xMin, uv.yMin);
+        m_quadUv[1] = new Vector2(uv.xMin, uv.yMax);
+        m_quadUv[2] = new Vector2(uv.xMax, uv.yMax);
+        m_quadUv[3] = new Vector2(uv.xMax, uv.yMin);
+        Array.Fill(m_quadColors, color);
+        m_quad.Vertices = m_quadVertices;
+        m_quad.Uv = m_quadUv;
+        m_quad.Colors = m_quadColors;
+        if (m_quad.Triangles.Length == 0)
+            m_quad.Triangles = s_quadTriangles;
+        var screen = new Rect(0, 0, m_device.Width, m_device.Height);
+        var pixels = Matrix4x4.CreateOrthographicOffCenter(0, screen.width, 0, screen.height, -1, 1);
+        var previous = material.MainTexture;
+        material.MainTexture = texture;
+        m_device.BeginCamera(screen, pixels, null);
+        m_device.DrawMesh(m_quad, Matrix4x4.Identity, material);
+        m_device.EndCamera();
+        material.MainTexture = previous;
     }
 
     private Color Tinted(Color color)
@@ -99,7 +141,9 @@ public sealed class UiPainter
         if (so.GetComponent<Graphic>() is { Enabled: true } graphic)
         {
             Tint = graphic.StateTint;
+            m_material = graphic.Material;
             graphic.Paint(this);
+            m_material = null;
         }
 
         bool clipped = so.GetComponent<RectMask>() is { Enabled: true } && t is RectTransform;
