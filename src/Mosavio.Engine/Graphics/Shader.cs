@@ -5,13 +5,15 @@ namespace Mosavio.Engine.Graphics;
 
 /// <summary>
 /// A named GLSL 330 program: a vertex and a fragment file under the assets' "shaders" folder. The name's parts
-/// separated by '/' are folders, so "Custom/GrayShader" is "shaders/Custom/GrayShader.vert" and ".frag".
+/// separated by '/' are folders, so "Custom/GrayShader" is "shaders/Custom/GrayShader.vert" and ".frag". A shader
+/// without its own vertex file uses "shaders/default.vert".
 /// </summary>
 public sealed class Shader
 {
     public const string FOLDER = "shaders";
     public const string VERTEX_EXTENSION = ".vert";
     public const string FRAGMENT_EXTENSION = ".frag";
+    public const string DEFAULT_VERTEX = "default.vert";
 
     private static readonly Dictionary<string, Shader?> s_found = new();
 
@@ -50,9 +52,11 @@ public sealed class Shader
         }
         string basePath = Path.Combine(root, name.Replace('/', Path.DirectorySeparatorChar));
         string vertex = basePath + VERTEX_EXTENSION, fragment = basePath + FRAGMENT_EXTENSION;
+        if (!File.Exists(vertex))
+            vertex = Path.Combine(root, DEFAULT_VERTEX);
         if (File.Exists(vertex) && File.Exists(fragment))
             return new Shader(name, vertex, fragment);
-        Log.Error($"Shader '{name}' not found: expected {vertex} and {fragment}");
+        Log.Error($"Shader '{name}' not found: expected {fragment} and {basePath + VERTEX_EXTENSION} or {vertex}");
         return null;
     }
 

@@ -38,14 +38,19 @@ public class MaterialTests
         File.WriteAllText(Path.Combine(custom, "GrayShader.vert"), "#version 330\n");
         File.WriteAllText(Path.Combine(custom, "GrayShader.frag"), "#version 330\n");
         File.WriteAllText(Path.Combine(custom, "Half.vert"), "#version 330\n");
+        File.WriteAllText(Path.Combine(custom, "Plain.frag"), "#version 330\n");
+        File.WriteAllText(Path.Combine(custom, "Plain2.frag"), "#version 330\n");
 
         var shader = Shader.Find("Custom/GrayShader");
         Assert.NotNull(shader);
         Assert.Equal("Custom/GrayShader", shader.Name);
         Assert.Same(shader, Shader.Find("Custom/GrayShader"));
         Assert.Null(Shader.Find("Custom/Half"));
+        Assert.Null(Shader.Find("Custom/Plain"));
+        File.WriteAllText(Path.Combine(folders.AssetRoot, Shader.FOLDER, Shader.DEFAULT_VERTEX), "#version 330\n");
+        Assert.Equal(Path.Combine(folders.AssetRoot, Shader.FOLDER, Shader.DEFAULT_VERTEX), Shader.Find("Custom/Plain2")?.VertexPath);
         Assert.Null(Shader.Find("Custom/../Custom/GrayShader"));
         Assert.Null(Shader.Find("/etc/passwd"));
-        Assert.Equal(3, folders.Errors.Count);
+        Assert.Equal(4, folders.Errors.Count);
     }
 }

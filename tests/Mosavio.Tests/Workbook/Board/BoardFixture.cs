@@ -1,0 +1,96 @@
+using System.Numerics;
+using Mosavio.Core.Prefs;
+using Mosavio.Engine.Backends.Headless;
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Graphics;
+using Mosavio.Engine.Storage;
+using Mosavio.Workbook.Board;
+using Mosavio.Workbook.Session;
+
+namespace Mosavio.Tests.Workbook.Board;
+
+/// <summary>
+/// A colouring scene without a window: a board built by the scene helper, its camera looking at the whole board
+/// (a square screen, orthographic size 1), a fresh workbook model, preferences in a temporary folder and the
+/// repository's shaders.
+/// </summary>
+internal sealed class BoardFixture : IDisposable
+{
+    public const int SCREEN = 200;
+
+    private readonly string m_root;
+
+    public BoardFixture()
+    {
+        m_root = Path.Combine(Path.GetTempPath(), "mosavio-board-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(m_root);
+        AppFolders.Configure(Path.Combine(m_root, "data"), Path.Combine(m_root, "cache"), Path.Combine(TestPictures.RepoRoot(), "assets"));
+        AppData.ResetInited();
+        AppData.Init();
+        Host = new HeadlessHost(SCREEN, SCREEN);
+        Model = WorkbookModel.Init();
+        var holder = new SceneObject("board camera");
+        holder.Transform.LocalPosition = new Vector3(0, 0, -10);
+        Camera = holder.AddComponent<Camera>();
+        Camera.OrthographicSize = 1;
+        CameraManager = holder.AddComponent<CameraManager>();
+        Board = NumberColoringHelper.Build(null, Camera, CameraManager);
+        Camera.CullingMask = ~Layers.GetMask(NumberColoringHelper.LOUPE_LAYER);
+        Session = new RecordingSession(Board, Name);
+        Board.Session = Session;
+        Session.Preview = Board.GetRes;
+    }
+
+    public HeadlessHost Host { get; }
+    public WorkbookModel Model { get; }
+    public Camera Camera { get; }
+    public CameraManager CameraManager { get; }
+    public NumberColoring Board { get; }
+    public RecordingSession Session { get; }
+
+    /// <summary>Builds the board from a picture and steps until the build has ended.</summary>
+    public void Build(Texture2D picture)
+    {
+        var task = Board.StartTask(Board.InitCoroutine(ImageOpenType.New, picture));
+        Assert.True(Host.StepUntil(() => task.IsDone, 20), "the page build did not end");
+        Host.Step(4);
+        Session.Calls.Clear();
+    }
+
+    /// <summary>The palette number of a colour ("1" for the first), or its packed value when it is not in the palette.</summary>
+    public string Name(Color color)
+    {
+        int index = Board.GetColors().IndexOf(color);
+        return index >= 0 ? (index + 1).ToString() : ((Color32)color).ToString();
+    }
+
+    public Color ColorOf(int number) => Board.GetColors()[number - 1];
+
+    public void Select(int number) => Model.CurrentColorModel.Color = ColorOf(number);
+
+    public void SetZoom(float zoom, float maxZoom)
+    {
+        CameraManager.m_zoom = zoom;
+        CameraManager.m_maxZoom = maxZoom;
+    }
+
+    /// <summary>The result pixel of a cell.</summary>
+    public Color32 Result(int x, int y) => Board.ResultTexture!.GetPixelData()[x + y * Board.Width];
+
+    /// <summary>The screen point over the centre of a cell, for the board as built (scaled to its shape).</summary>
+    public Vector2 ScreenPointOf(int x, int y)
+    {
+        var scale = Board.Transform.LocalScale;
+        float wx = ((x + 0.5f) / Board.Width * 2 - 1) * scale.X, wy = ((y + 0.5f) / Board.Height * 2 - 1) * scale.Y;
+        var p = Camera.WorldToScreenPoint(new Vector3(wx, wy, 0));
+        return new Vector2(p.X, p.Y);
+    }
+
+    public void Dispose()
+    {
+        AppData.ResetInited();
+        AppFolders.Configure(Path.Combine(m_root, "gone"), Path.Combine(m_root, "gone-cache"), null);
+        try { Directory.Delete(m_root, recursive: true); }
+        catch (IOException) { }
+    }
+}
