@@ -31,8 +31,14 @@ public sealed partial class StringTableAssetTests : IDisposable
         var used = new SortedSet<string>(StringComparer.Ordinal);
         foreach (string file in Directory.EnumerateFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories))
         {
-            foreach (Match match in KeyLookup().Matches(File.ReadAllText(file)))
+            string code = File.ReadAllText(file);
+            foreach (Match match in KeyLookup().Matches(code).Concat(TranslatableKey().Matches(code)))
                 used.Add(Regex.Unescape(match.Groups["key"].Value));
+            foreach (Match match in CompositeKeys().Matches(code))
+            {
+                foreach (Match literal in Literal().Matches(match.Groups["keys"].Value))
+                    used.Add(Regex.Unescape(literal.Groups["key"].Value));
+            }
         }
 
         Assert.Contains("connectionerror", used);
@@ -43,4 +49,15 @@ public sealed partial class StringTableAssetTests : IDisposable
     /// <summary>A key literal handed to the text lookup.</summary>
     [GeneratedRegex("""LocalizationManager\.GetString\(\s*"(?<key>(?:[^"\\]|\\.)*)"\s*\)""")]
     private static partial Regex KeyLookup();
+
+    /// <summary>A key literal put on a translatable text.</summary>
+    [GeneratedRegex("""(?<!Composit)TranslatableText\.Attach\([^;"]*"(?<key>(?:[^"\\]|\\.)*)"\s*\)""")]
+    private static partial Regex TranslatableKey();
+
+    /// <summary>The key literals after the pattern of a composite text.</summary>
+    [GeneratedRegex("""CompositTranslatableText\.Attach\([^;"]*"(?:[^"\\]|\\.)*"(?<keys>(?:\s*,\s*"(?:[^"\\]|\\.)*")+)\s*\)""")]
+    private static partial Regex CompositeKeys();
+
+    [GeneratedRegex(@"""(?<key>(?:[^""\\]|\\.)*)""")]
+    private static partial Regex Literal();
 }
