@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using Mosavio.Core.Content;
+using Mosavio.Core.Saves;
+using Mosavio.Engine.Storage;
+using Mosavio.Workbook.Board;
+using Xunit.Abstractions;
+
+namespace Mosavio.Tests.Core.Saves;
+
+/// <summary>
+/// A child process saves works without pause and is killed at random moments; after every kill the
+/// store must open with every save the child reported, list only loadable records and keep every
+/// journal step that a reported save flushed.
+/// </summary>
+public sealed class SavesCrashTests(ITestOutputHelper output) : IDisposable
+{
+    private const int LANES = 8;
+    private const int KILLS_PER_LANE = 25;
+    private static readonly TimeSpan FIRST_SAVE_LIMIT = TimeSpan.FromSeconds(30);
+
+    private readonly string m_root = Path.Combine(Path.GetTempPath(), "mosavio-crash-" + Guid.NewGuid().ToString("N"));
+    private readonly Lock m_checkLock = new();
+    private int m_saves;
+    private int m_cutLines;
+
+    public void Dispose()
+    {
+        AppFolders.Configure(Path.Combine(m_root, "gone"), Path.Combine(m_root, "gone-cache"), null);
+        Directory.Delete(m_root, recursive: true);
+    }
+
+    [Fact]
+    public void EverySaveThatReturnedSurvivesAKillAtAnyMoment()
+    {
+        var clock = Stopwatch.StartNew();
+
+        Parallel.For(0, LANES, new ParallelOptions { MaxDegreeOfParallelism = LANES }, RunLane);
+
+        output.WriteLine($"{LANES * KILLS_PER_LANE} kills, {m_saves} saves reported before them, "
+            + $"{m_cutLines} kills left a journal with a cut last line, {clock.Elapsed.TotalSeconds:F1} s");
+    }
+
+    private void RunLane(int lane)
+    {
+        string data = Path.Combine(m_root, "lane" + lane);
+        string cache = Path.Combine(m_root, "cache" + lane);
+        var saved = new Dictionary<string, int>(StringComparer.Ordinal);
+        var random = new Random(lane);
+        for (int kill = 0; kill < KILLS_PER_LANE; kill++)
+        {
+            var reported = RunAndKill(data, cache, lane * 1000 + kill, random);
+            Interlocked.Add(ref m_saves, reported.Count);
+            foreach (var (saveId, step) in reported)
+                saved[saveId] = Math.Max(step, saved.GetValueOrDefault(saveId, -1));
+            Check(data, cache, saved);
+        }
+    }
+
+    /// <summary>Starts the child, kills it a random moment after its first save and gives the saves it reported.</summary>
+    private List<(string SaveId, int Step)> RunAndKill(string data, string cache, int seed, Random random)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string argument in new[] { ChildPath(), data, cache, seed.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+            start.ArgumentList.Add(argument);
+        using var child = Process.Start(start)!;
+        var reported = new List<(string, int)>();
+        using var firstSave = new ManualResetEventSlim();
+        child.OutputDataReceived += (_, line) =>
+        {
+            // Only whole lines count: a line cut by the kill ends before its closing dot.
+            string[] parts = line.Data?.Split(' ') ?? [];
+            if (parts is ["saved", var id, var step, "."])
+            {
+                lock (reported)
+                    reported.Add((id, int.Parse(step, System.Globalization.CultureInfo.InvariantCulture)));
+                firstSave.Set();
+            }
+        };
+        child.ErrorDataReceived += (_, _) => { };
+        child.BeginOutputReadLine();
+        child.BeginErrorReadLine();
+        bool started = firstSave.Wait(FIRST_SAVE_LIMIT);
+        if (started)
+            Thread.Sleep(random.Next(0, 60));
+        child.Kill(entireProcessTree: true);
+        child.WaitForExit();
+        Assert.True(started, "The child made no save in time");
+        lock (reported)
+            return [.. reported];
+    }
+
+    private void Check(string data, string cache, Dictionary<string, int> saved)
+    {
+        lock (m_checkLock)
+        {
+            AppFolders.Configure(data, cache, null);
+            AppPathsConfig.Init();
+            var store = new SavedWorksList();
+            store.Init();
+            List<string> listed = store.GetSaves();
+            string[] torn = Directory.GetFiles(AppPathsConfig.SavesPath, "*" + DamagedFile.SUFFIX + "*")
+                .Where(file => !file.Contains(SavedWorkData.JOURNAL_EXTENSION + DamagedFile.SUFFIX, StringComparison.Ordinal)).ToArray();
+            Assert.Empty(torn);
+
+            Assert.All(saved.Keys, saveId => Assert.Contains(saveId, listed));
+            Assert.All(listed, saveId => Assert.NotNull(store.LoadById(saveId)));
+            bool cut = false;
+            foreach (var (saveId, last) in saved)
+            {
+                string journal = File.ReadAllText(SavedWorksList.GetPathToSave(saveId) + SavedWorkData.JOURNAL_EXTENSION);
+                var steps = new List<HistoryStep>();
+                History.Parse(journal, steps, out _);
+                var numbers = steps.Select(step => step.Vectors?.FirstOrDefault()).Where(cell => cell is { X: >= 0, Y: >= 0 })
+                    .Select(cell => cell!.X + cell.Y * 30000).ToHashSet();
+                Assert.All(Enumerable.Range(0, last + 1), step => Assert.Contains(step, numbers));
+                cut |= journal.Length > 0 && journal[^1] != '\n';
+            }
+            if (cut)
+                m_cutLines++;
+        }
+    }
+
+    private static string ChildPath()
+    {
+        var output = new DirectoryInfo(AppContext.BaseDirectory);
+        string configuration = output.Parent!.Name;
+        var repo = output;
+        while (!File.Exists(Path.Combine(repo.FullName, "Mosavio.slnx")))
+            repo = repo.Parent ?? throw new InvalidOperationException("Repository root (Mosavio.slnx) not found");
+        string path = Path.Combine(repo.FullName, "tests", "Mosavio.SavesCrashChild", "bin", configuration, "net10.0", "Mosavio.SavesCrashChild.dll");
+        Assert.True(File.Exists(path), $"The crash child is not built: {path}");
+        return path;
+    }
+}
