@@ -16,5 +16,6 @@ public static class FirstScene
         ActionSheetTemplate.Create();
         ToastTemplate.CreateController();
         MessagePanelTemplate.Create();
+        YesNoPopupTemplate.Register();
     }
 }

@@ -17,7 +17,6 @@ public static class ActionSheetTemplate
     private const float SHEET_GAP = 24f;
     private static readonly Vector2 SHEET_BUTTON_SIZE = new(1000f, SHEET_BUTTON_HEIGHT);
     private static readonly Vector2 CARD_SIZE = new(920f, 640f);
-    private static readonly Vector2 CARD_BUTTON_SIZE = new(400f, 140f);
 
     public static ActionSheetUI Create()
     {
@@ -47,14 +46,9 @@ public static class ActionSheetTemplate
         RectTransform messageRect = DialogLayout.Rect(card, "Message", DialogLayout.CENTER, new Vector2(820f, 300f), new Vector2(0f, 30f));
         sheet.questionMessage = DialogLayout.Label(messageRect, "", 44, DialogLayout.INK, TextAnchor.MiddleCenter);
 
-        sheet.buttonNo = CardButton(card, "ButtonNo", -220f, DialogLayout.QUIET, DialogLayout.INK, sheet.OnButtonCancel);
-        sheet.buttonYes = CardButton(card, "ButtonYes", 220f, DialogLayout.ACCENT, DialogLayout.PANEL, sheet.OnButtonOK);
-        sheet.buttonYes2 = CardButton(card, "ButtonYes2", 0f, DialogLayout.ACCENT, DialogLayout.PANEL, sheet.OnButtonOK2);
+        sheet.buttonNo = DialogLayout.CardButton(card, "ButtonNo", -220f, DialogLayout.QUIET, DialogLayout.INK, sheet.OnButtonCancel);
+        sheet.buttonYes = DialogLayout.CardButton(card, "ButtonYes", 220f, DialogLayout.ACCENT, DialogLayout.PANEL, sheet.OnButtonOK);
+        sheet.buttonYes2 = DialogLayout.CardButton(card, "ButtonYes2", 0f, DialogLayout.ACCENT, DialogLayout.PANEL, sheet.OnButtonOK2);
         return sheet;
     }
-
-    private static Button CardButton(RectTransform card, string name, float x, Color color,
-        Color labelColor, Action onClick) =>
-        DialogLayout.Button(DialogLayout.Rect(card, name, DialogLayout.BOTTOM_CENTER, CARD_BUTTON_SIZE, new Vector2(x, 40f)),
-            color, labelColor, onClick);
 }

@@ -19,6 +19,9 @@ internal static class DialogLayout
     public static readonly Vector2 TOP_CENTER = new(0.5f, 1f);
     public static readonly Vector2 CENTER = new(0.5f, 0.5f);
 
+    private static readonly Vector2 CARD_BUTTON_SIZE = new(400f, 140f);
+    private const float CARD_BUTTON_BOTTOM = 40f;
+
     /// <summary>A rectangle anchored and pivoted at <paramref name="anchor"/> of its parent.</summary>
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
     {
@@ -74,4 +77,8 @@ internal static class DialogLayout
         button.OnClick.AddListener(onClick);
         return button;
     }
+
+    /// <summary>An answer button along the bottom of a dialog card, <paramref name="x"/> from its middle.</summary>
+    public static Button CardButton(RectTransform card, string name, float x, Color color, Color labelColor, Action onClick) =>
+        Button(Rect(card, name, BOTTOM_CENTER, CARD_BUTTON_SIZE, new Vector2(x, CARD_BUTTON_BOTTOM)), color, labelColor, onClick);
 }
