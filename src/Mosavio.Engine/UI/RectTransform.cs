@@ -20,6 +20,7 @@ public sealed class RectTransform : Transform
     private Vector2 m_sizeDelta = new(100, 100);
     private Rect m_rect = new(-50, -50, 100, 100);
     private Transform? m_knownParent;
+    private Vector3 m_knownLocal;
     private bool m_applying;
 
     public Vector2 AnchorMin
@@ -149,25 +150,27 @@ public sealed class RectTransform : Transform
     {
         if (m_applying)
             return;
-        if (m_knownParent != Parent)
+        // A new parent keeps the anchored values, unless the local position was written during the move (the
+        // world position was kept): then the anchored position follows it, as after any direct write.
+        if (m_knownParent != Parent && LocalPosition == m_knownLocal)
         {
             Apply();
             return;
         }
-        // The local position was written directly: the anchored position follows it.
-        var reference = AnchorReference(ParentRect());
-        m_anchoredPosition = new Vector2(LocalPosition.X, LocalPosition.Y) - reference;
+        m_knownParent = Parent;
+        var parentRect = ParentRect();
+        m_anchoredPosition = new Vector2(LocalPosition.X, LocalPosition.Y) - AnchorReference(parentRect);
+        m_knownLocal = LocalPosition;
+        UpdateRect(parentRect);
     }
 
     /// <summary>Recomputes the rectangle and local position from the anchors, then the children when the
     /// rectangle changed.</summary>
     internal void Apply()
     {
-        var parentRect = ParentRect();
-        var size = (m_anchorMax - m_anchorMin) * parentRect.size + m_sizeDelta;
-        var rect = new Rect(-m_pivot.X * size.X, -m_pivot.Y * size.Y, size.X, size.Y);
-        var reference = AnchorReference(parentRect) + m_anchoredPosition;
         m_knownParent = Parent;
+        var parentRect = ParentRect();
+        var reference = AnchorReference(parentRect) + m_anchoredPosition;
         m_applying = true;
         try
         {
@@ -177,6 +180,14 @@ public sealed class RectTransform : Transform
         {
             m_applying = false;
         }
+        m_knownLocal = LocalPosition;
+        UpdateRect(parentRect);
+    }
+
+    private void UpdateRect(Rect parentRect)
+    {
+        var size = (m_anchorMax - m_anchorMin) * parentRect.size + m_sizeDelta;
+        var rect = new Rect(-m_pivot.X * size.X, -m_pivot.Y * size.Y, size.X, size.Y);
         if (rect == m_rect)
             return;
         m_rect = rect;

@@ -83,6 +83,31 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void ANewParentKeepsTheAnchoredValuesOrTheWorldPosition()
+    {
+        new HeadlessHost();
+        var first = Parent();
+        var second = new RectTransform();
+        new SceneObject("Second", first, second);
+        second.AnchorMin = second.AnchorMax = Vector2.Zero;
+        second.Pivot = Vector2.Zero;
+        second.SizeDelta = new Vector2(200, 200);
+        second.AnchoredPosition = new Vector2(300, 300);
+        var child = new RectTransform();
+        new SceneObject("Child", first, child);
+        child.AnchorMin = child.AnchorMax = new Vector2(0.5f, 0.5f);
+        child.AnchoredPosition = new Vector2(10, 20);
+
+        child.SetParent(second);
+        Assert.Equal(new Vector2(10, 20), child.AnchoredPosition);
+        Assert.Equal(new Vector3(410, 420, 0), child.Position);
+
+        child.SetParent(first, worldPositionStays: true);
+        Assert.Equal(new Vector3(410, 420, 0), child.Position);
+        Assert.Equal(new Vector2(-90, -580), child.AnchoredPosition);
+    }
+
+    [Fact]
     public void ScreenPointsHitRotatedAndScaledRectangles()
     {
         new HeadlessHost();
