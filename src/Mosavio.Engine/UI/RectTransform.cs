@@ -23,6 +23,14 @@ public sealed class RectTransform : Transform
     private Vector3 m_knownLocal;
     private bool m_applying;
 
+    /// <summary>Makes an object with a rectangle under a parent (a root of the active scene when null).</summary>
+    public static RectTransform Create(string name, Transform? parent)
+    {
+        var rect = new RectTransform();
+        new SceneObject(name, parent, rect);
+        return rect;
+    }
+
     public Vector2 AnchorMin
     {
         get => m_anchorMin;

@@ -170,14 +170,41 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void ADisabledEventSystemSendsNothing()
+    public void ADisabledEventSystemSendsNothingAndStaysTheCurrentOne()
     {
         var (host, canvas) = Setup();
         var recorder = UiTestScene.With<Recorder>(Box(canvas.Transform, "Button", new Vector2(200, 100)));
+        var events = EventSystem.Current!;
 
-        EventSystem.Current!.Enabled = false;
+        events.Enabled = false;
+        host.Tap(540, 960);
+        Assert.Empty(recorder.Events);
+        Assert.Same(events, EventSystem.Current);
+        Assert.Same(events, EventSystem.EnsureExists());
+
+        events.Enabled = true;
+        host.Tap(540, 960);
+        Assert.Equal(["down", "up", "click"], recorder.Events);
+    }
+
+    [Fact]
+    public void OneEventSystemServesEveryScene()
+    {
+        var (host, _) = Setup();
+        var events = EventSystem.Current!;
+        Recorder? recorder = null;
+        SceneManager.Register("Next", _ =>
+        {
+            var canvas = Canvas.Create();
+            recorder = UiTestScene.With<Recorder>(Box(canvas.Transform, "Button", new Vector2(200, 100)));
+        });
+
+        SceneManager.LoadScene("Next");
+        host.Step(2);
         host.Tap(540, 960);
 
-        Assert.Empty(recorder.Events);
+        Assert.Same(events, EventSystem.Current);
+        Assert.True(events.IsAlive());
+        Assert.Equal(["down", "up", "click"], recorder!.Events);
     }
 }

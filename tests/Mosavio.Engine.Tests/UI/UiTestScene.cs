@@ -9,8 +9,7 @@ internal static class UiTestScene
 {
     public static RectTransform Rect(Transform parent, string name, Vector2 size, Vector2 position = default)
     {
-        var rect = new RectTransform();
-        new SceneObject(name, parent, rect);
+        var rect = RectTransform.Create(name, parent);
         rect.SizeDelta = size;
         rect.AnchoredPosition = position;
         return rect;

@@ -20,7 +20,7 @@ public sealed class EventSystem : Component
     private bool m_hooked;
     private SceneObject? m_selected;
 
-    /// <summary>The event system of the running scene, if any is enabled.</summary>
+    /// <summary>The event system enabled last; it stays the current one while it is disabled, until it is destroyed.</summary>
     public static EventSystem? Current { get; private set; }
 
     /// <summary>Pixels the pointer moves from the press before a drag begins.</summary>
@@ -35,12 +35,17 @@ public sealed class EventSystem : Component
     /// <summary>The pointer's current gesture.</summary>
     public PointerEventData Pointer => m_pointer;
 
-    /// <summary>Makes an event system object when none is enabled.</summary>
+    /// <summary>The event system, made when there is none: one for the whole run, kept across scene loads (so a
+    /// reference to it stays good), found again while it is disabled.</summary>
     public static EventSystem EnsureExists()
     {
-        if (Current is { } current && current.IsAlive() && current.IsActiveAndEnabled)
+        if (Current is { } current && current.IsAlive())
             return current;
-        return new SceneObject("EventSystem").AddComponent<EventSystem>();
+        if (SceneManager.FindFirst<EventSystem>() is { } existing)
+            return existing;
+        var holder = new SceneObject("EventSystem");
+        SceneManager.KeepAcrossScenes(holder);
+        return holder.AddComponent<EventSystem>();
     }
 
     /// <summary>Whether the pointer is over a graphic of the user interface that catches hits.</summary>
@@ -69,6 +74,12 @@ public sealed class EventSystem : Component
         }
     }
 
+    protected internal override void OnDestroy()
+    {
+        if (Current == this)
+            Current = null;
+    }
+
     protected internal override void OnDisable()
     {
         if (m_hooked)
@@ -76,15 +87,14 @@ public sealed class EventSystem : Component
             EngineLoop.EarlyUpdate -= Process;
             m_hooked = false;
         }
-        if (Current == this)
-            Current = null;
         CancelGesture();
     }
 
     /// <summary>One frame of pointer processing.</summary>
     internal void Process()
     {
-        if (!IsActiveAndEnabled)
+        // A second event system would send every event twice: only the current one works.
+        if (!IsActiveAndEnabled || Current != this)
             return;
         UiRenderPass.Instance.FitCanvases();
         var position = InputState.MousePosition;
