@@ -1,21 +1,59 @@
+using Mosavio.Core.Content;
 using Mosavio.Engine.Core;
+using Mosavio.Engine.Storage;
+using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
+using Mosavio.Shell.Services;
+using Mosavio.Shell.Windows;
 
 namespace Mosavio.Scenes;
 
-/// <summary>The scene the program opens on: it holds the application's persistent services.</summary>
+/// <summary>The scene the program opens on: the application manager and the services that live for the whole run.</summary>
 public static class FirstScene
 {
     public const string NAME = "FirstScene";
+    public const string STRING_TABLE = "strings/localization.xml";
 
-    public static void Register() => SceneManager.Register(NAME, Build);
+    /// <summary>Registers the three scenes of the game.</summary>
+    public static void Register()
+    {
+        SceneManager.Register(NAME, Build);
+        LibraryScene.Register();
+        WorkbookScene.Register();
+    }
 
     private static void Build(Scene scene)
     {
-        new SceneObject("Splash").AddComponent<SplashView>();
-        ActionSheetTemplate.Create();
+        var templates = TemplateLoader.instance;
+        templates.Register(RateWindow.Template);
+
+        new SceneObject(nameof(AudioManager)).AddComponent<AudioManager>();
+        new SceneObject(nameof(BackgroundMusic)).AddComponent<BackgroundMusic>();
         ToastTemplate.CreateController();
+        ActionSheetTemplate.Create();
         MessagePanelTemplate.Create();
         YesNoPopupTemplate.Register();
+
+        var content = new SceneObject(nameof(DataManager));
+        SceneManager.KeepAcrossScenes(content);
+        content.AddComponent<DataManager>().onlineEnabled = true;
+
+        var manager = new SceneObject(nameof(MainManager)).AddComponent<MainManager>();
+        manager.localization = ReadStringTable();
+    }
+
+    /// <summary>The string table shipped with the game; a missing one leaves the keys showing.</summary>
+    private static string? ReadStringTable()
+    {
+        string path = Path.Combine(AppFolders.AssetRoot, STRING_TABLE);
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The string table {path} could not be read ({e.Message}); texts show their keys");
+            return null;
+        }
     }
 }

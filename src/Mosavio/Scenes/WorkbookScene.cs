@@ -1,0 +1,28 @@
+using System.Numerics;
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Graphics;
+using Mosavio.Shell.App;
+using Mosavio.Shell.Windows;
+using Mosavio.Workbook.Board;
+
+namespace Mosavio.Scenes;
+
+/// <summary>"2DScene": one colouring session, its board under the board camera and the colouring screen.</summary>
+public static class WorkbookScene
+{
+    public static void Register() => SceneManager.Register(MainManager.WORKBOOK_SCENE, Build);
+
+    private static void Build(Scene scene)
+    {
+        SceneLayout.AddWindowManager(out var uiRoot);
+        SceneLayout.AddScreen(uiRoot, WindowOpener.Workbook.Name);
+
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = LibraryScene.BACKGROUND;
+        camera.CullingMask = Layers.EVERYTHING & ~(1 << Layers.Define(NumberColoringHelper.LOUPE_LAYER));
+        var cameraManager = cameraObject.AddComponent<CameraManager>();
+        NumberColoringHelper.Build(null, camera, cameraManager);
+    }
+}

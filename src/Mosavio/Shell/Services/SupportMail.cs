@@ -1,0 +1,35 @@
+using System.Reflection;
+using Mosavio.Engine.Platform;
+using Mosavio.Engine.Storage;
+
+namespace Mosavio.Shell.Services;
+
+/// <summary>The support mail: a mailto link with a fixed subject and a body that carries the device and version.</summary>
+public static class SupportMail
+{
+    public const string ADDRESS_SETTING = "support_mail";
+    public const string DEFAULT_ADDRESS = "support@mosavio.example";
+
+    public static string Address => AppSettings.Get(ADDRESS_SETTING) ?? DEFAULT_ADDRESS;
+
+    /// <summary>The machine's name stands for the device's name and model on the desktop.</summary>
+    public static string DeviceName => Environment.MachineName;
+
+    public static string Version =>
+        Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "0.0.0";
+
+    public static string Link(string model)
+    {
+        string subject = MyEscapeURL("FEEDBACK/SUGGESTION");
+        string body = MyEscapeURL("Please Enter your message here\n\n\n\n________\n\nPlease Do Not Modify This\n\nModel: " +
+            model + "\n\nOS: " + System.Runtime.InteropServices.RuntimeInformation.OSDescription +
+            "\n\nGame: Mosavio\n\nVersion: " + Version + "\n\n________");
+        return "mailto:" + Address + "?subject=" + subject + "&body=" + body;
+    }
+
+    /// <summary>Hands the mail to the desktop's mail program.</summary>
+    public static void Send(string model) => UrlOpener.Open(Link(model));
+
+    /// <summary>URL escaping with every '+' written as "%20".</summary>
+    public static string MyEscapeURL(string url) => Uri.EscapeDataString(url).Replace("+", "%20");
+}
