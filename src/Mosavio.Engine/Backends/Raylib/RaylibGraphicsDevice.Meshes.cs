@@ -51,8 +51,9 @@ public sealed partial class RaylibGraphicsDevice
         var tiling = program is null && material is not null ? material.TilingOf(Material.MAIN_TEXTURE) : new Vector4(1, 1, 0, 0);
         var triangles = mesh.Triangles;
         Rlgl.CheckRenderBatchLimit(triangles.Length);
-        Rlgl.SetTexture(TextureId(material?.MainTexture));
+        // After Begin: a change of drawing mode resets the batch's texture.
         Rlgl.Begin(TRIANGLES);
+        Rlgl.SetTexture(TextureId(material?.MainTexture));
         foreach (int index in triangles)
         {
             Color32 color = mesh.ColorAt(index) * tint;
