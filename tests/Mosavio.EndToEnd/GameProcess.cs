@@ -23,13 +23,18 @@ internal static class GameProcess
         return path;
     }
 
+    public static void RequireDisplay()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("No display: run the tests through ./test.sh, which starts Xvfb");
+    }
+
     public sealed record Result(int ExitCode, string Output, string Folder);
 
     /// <summary>Runs the game with its data in a fresh folder; fails the test when there is no display.</summary>
     public static Result Run(string script, params string[] arguments)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("No display: run the tests through ./test.sh, which starts Xvfb");
+        RequireDisplay();
         string folder = Path.Combine(Path.GetTempPath(), "mosavio-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         string scriptPath = Path.Combine(folder, "input.script");
