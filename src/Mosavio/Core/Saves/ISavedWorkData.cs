@@ -41,6 +41,9 @@ public interface ISavedWorkData
 
     void SetFile(string file);
 
+    /// <summary>Puts the work onto the board: result preview, completed flag and journal.</summary>
+    void Apply(NumberColoring board);
+
     /// <summary>Opens the journal when none is open.</summary>
     void InitHistory();
 }

@@ -40,6 +40,9 @@ public class SavedWorkData : ISavedWorkData
 
     public string FullFileName => SavedWorksList.GetPathToSave(Id);
 
+    /// <summary>Whether the session has something to save: a board that holds at least one fill.</summary>
+    public static bool IsNeedToSave(NumberColoring? board) => board != null && !board.IsEmpty();
+
     /// <summary>Sets the picture, the preview and the completed flag; the legacy steps are left as they are.</summary>
     public void Init(ImageInfo imageInfo, byte[]? preview, bool completed, List<HistoryStep>? history)
     {
@@ -59,6 +62,9 @@ public class SavedWorkData : ISavedWorkData
         m_history = new Journal();
         m_history.Init(FullFileName + JOURNAL_EXTENSION);
     }
+
+    /// <summary>Puts the work onto the board: its result, its completed flag and its journal, which stays the record's own.</summary>
+    public void Apply(NumberColoring board) => board.ApplyResTexture(PrepareForBoard(board.Width, board.Height), Completed, m_history);
 
     /// <summary>
     /// Decodes the result and opens the journal, so that exactly one writer appends to the journal file:

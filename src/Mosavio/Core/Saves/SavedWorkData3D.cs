@@ -36,6 +36,8 @@ public class SavedWorkData3D : ISavedWorkData
 
     public string FullFileName => SavedWorksList.GetPathToSave(Id);
 
+    public static bool IsNeedToSave(NumberColoring? board) => SavedWorkData.IsNeedToSave(board);
+
     public void Init(ImageInfo imageInfo, byte[]? preview, bool completed, List<HistoryStep>? history)
     {
         ImageInfo = imageInfo;
@@ -52,6 +54,9 @@ public class SavedWorkData3D : ISavedWorkData
     public void SetFile(string file) => FileName = file;
 
     public void SetImageInfo(ImageInfo imageInfo) => ImageInfo = imageInfo;
+
+    /// <summary>Only decodes the preview: a voxel work leaves the 2D board as it is.</summary>
+    public void Apply(NumberColoring board) => SavedWorkPreview.Decode(this);
 
     /// <summary>A voxel work keeps no journal.</summary>
     public void InitHistory()

@@ -145,6 +145,9 @@ public class SavedWorksList
         return record == null || SaveFileName.Check(record.Id, fileName) ? record : null;
     }
 
+    /// <summary>Loads the record in a file and puts it onto the board.</summary>
+    public void Load(NumberColoring board, string fileName) => Load(fileName)?.Apply(board);
+
     /// <summary>Removes a save from the index (also when its record cannot be read), its record file and its journal.</summary>
     public void Delete(string saveId)
     {

@@ -75,7 +75,7 @@ public static class NumberColoringHelper
         return mesh;
     }
 
-    private static MeshRenderer MakeQuad(SceneObject board, string name, string shader, float z)
+    internal static MeshRenderer MakeQuad(SceneObject board, string name, string shader, float z)
     {
         var quad = new SceneObject(name, board.Transform);
         quad.Transform.LocalPosition = new Vector3(0, 0, z);
