@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Mosavio.Engine.Serialization;
@@ -12,6 +13,9 @@ public static class CollectionVersion
 {
     private const BindingFlags PRIVATE_FIELD = BindingFlags.Instance | BindingFlags.NonPublic;
 
+    private static readonly ConcurrentDictionary<Type, FieldInfo?> s_versions = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo?> s_buckets = new();
+
     public static int Get(ICollection collection) =>
         VersionField(collection.GetType())?.GetValue(collection) as int? ?? collection.Count;
 
@@ -21,12 +25,10 @@ public static class CollectionVersion
     /// <summary>The map's hash-table size; 0 for a map that never held an entry.</summary>
     public static int HashSize(IDictionary map)
     {
-        var buckets = map.GetType().GetField("_buckets", PRIVATE_FIELD);
-        if (buckets != null)
-            return (buckets.GetValue(map) as Array)?.Length ?? 0;
-        return map.Count;
+        var buckets = s_buckets.GetOrAdd(map.GetType(), type => type.GetField("_buckets", PRIVATE_FIELD));
+        return buckets != null ? (buckets.GetValue(map) as Array)?.Length ?? 0 : map.Count;
     }
 
     private static FieldInfo? VersionField(Type type) =>
-        type.GetField("_version", PRIVATE_FIELD) is { FieldType: var fieldType } field && fieldType == typeof(int) ? field : null;
+        s_versions.GetOrAdd(type, t => t.GetField("_version", PRIVATE_FIELD) is { FieldType: var fieldType } field && fieldType == typeof(int) ? field : null);
 }

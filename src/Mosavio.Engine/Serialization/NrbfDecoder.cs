@@ -67,6 +67,8 @@ public sealed class NrbfDecoder
             }
             if (kind == NrbfRecordKind.BinaryLibrary)
                 ReadLibrary();
+            else if (IsArray(kind))
+                ReadArray(kind);
             else if (ReadValue(kind) is not NrbfObjectRecord)
                 throw new NrbfFormatException($"A {kind} record cannot stand at the top level of a stream.");
         }
@@ -131,18 +133,9 @@ public sealed class NrbfDecoder
             case NrbfRecordKind.ClassWithId:
             case NrbfRecordKind.SystemClassWithMembersAndTypes:
             case NrbfRecordKind.ClassWithMembersAndTypes:
-            case NrbfRecordKind.BinaryArray:
-            case NrbfRecordKind.ArraySinglePrimitive:
-            case NrbfRecordKind.ArraySingleObject:
-            case NrbfRecordKind.ArraySingleString:
                 if (++m_nesting > MAX_NESTING)
                     throw new NrbfFormatException("Records are nested too deeply.");
-                NrbfObjectRecord record = kind switch
-                {
-                    NrbfRecordKind.ClassWithId => ReadClassWithId(),
-                    NrbfRecordKind.SystemClassWithMembersAndTypes or NrbfRecordKind.ClassWithMembersAndTypes => ReadClassWithTypes(kind),
-                    _ => ReadArray(kind),
-                };
+                var record = kind == NrbfRecordKind.ClassWithId ? ReadClassWithId() : ReadClassWithTypes(kind);
                 m_nesting--;
                 return record;
             default:
@@ -205,6 +198,11 @@ public sealed class NrbfDecoder
             record.Values[i] = types[i].Binary == NrbfBinaryType.Primitive ? ReadPrimitive(types[i].Primitive) : ReadValue();
     }
 
+    // Arrays stand only at the top level (values refer to them), so no array is read while another is:
+    // every array's storage is then covered by input bytes that no other array's storage counts.
+    private static bool IsArray(NrbfRecordKind kind) => kind is NrbfRecordKind.BinaryArray or NrbfRecordKind.ArraySinglePrimitive
+        or NrbfRecordKind.ArraySingleObject or NrbfRecordKind.ArraySingleString;
+
     private NrbfArrayRecord ReadArray(NrbfRecordKind kind)
     {
         int id = ReadInt32();
@@ -253,27 +251,26 @@ public sealed class NrbfDecoder
         {
             if (length > Remaining + m_emptySlotsLeft)
                 throw new NrbfFormatException($"An array of {length} slots cannot fit in the {Remaining} bytes left.");
-            var slots = new List<object?>(Math.Min(length, Remaining));
-            while (slots.Count < length)
+            var slots = new object?[length];
+            for (int filled = 0; filled < length;)
             {
                 var kind = ReadKind();
                 if (kind is NrbfRecordKind.ObjectNullMultiple256 or NrbfRecordKind.ObjectNullMultiple)
                 {
                     int run = kind == NrbfRecordKind.ObjectNullMultiple256 ? ReadByte() : ReadInt32();
-                    if (run <= 0 || run > length - slots.Count || run > m_emptySlotsLeft)
+                    if (run <= 0 || run > length - filled || run > m_emptySlotsLeft)
                         throw new NrbfFormatException($"A run of {run} empty slots does not fit the array.");
                     m_emptySlotsLeft -= run;
                     m_records.Add(new NrbfNullRecord(kind, run));
-                    for (int i = 0; i < run; i++)
-                        slots.Add(null);
+                    filled += run;
                 }
                 else
                 {
                     m_pos--;
-                    slots.Add(ReadValue());
+                    slots[filled++] = ReadValue();
                 }
             }
-            values = slots.ToArray();
+            values = slots;
         }
         return values;
     }

@@ -11,13 +11,19 @@ namespace Mosavio.Engine.Serialization;
 public sealed class NrbfEncoder
 {
     private static readonly object LIBRARY_KEY = new();
+    private static readonly string[] LIST_MEMBERS = ["_items", "_size", "_version"];
+    private static readonly string[] MAP_MEMBERS = ["Version", "Comparer", "HashSize", "KeyValuePairs"];
+    private static readonly string[] PAIR_MEMBERS = ["key", "value"];
+    private static readonly string[] ENUM_MEMBERS = [NrbfTypeNames.ENUM_VALUE];
 
     private readonly NrbfTypeRegistry m_registry;
     private readonly string m_library;
     private readonly BinaryWriter m_out;
     private readonly Dictionary<object, int> m_ids = new(ReferenceEqualityComparer.Instance);
     private readonly Queue<(object Value, int Id)> m_queue = new();
-    private readonly Dictionary<string, int> m_layoutIds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int Id, NrbfMemberType[] Types)> m_layouts = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, Shape> m_shapes = [];
+    private readonly Dictionary<Type, NrbfMemberType> m_typeInfos = [];
     private readonly Dictionary<Type, object> m_sharedObjects = [];
     private int m_nextId = 1;
     private object? m_previous;
@@ -33,10 +39,8 @@ public sealed class NrbfEncoder
     }
 
     /// <summary>Writes one graph; <paramref name="library"/> names the code library of the record classes.</summary>
-    public static void Write(Stream stream, object? root, NrbfTypeRegistry registry, string library)
-    {
+    public static void Write(Stream stream, object? root, NrbfTypeRegistry registry, string library) =>
         new NrbfEncoder(stream, registry, library).Run(root);
-    }
 
     private void Run(object? root)
     {
@@ -89,21 +93,21 @@ public sealed class NrbfEncoder
     {
         switch (value)
         {
-            case ListItems items:
-                WriteArray(id, items.ElementType, items.Capacity, i => i < items.List.Count ? items.List[i] : items.Empty);
-                break;
             case byte[] bytes:
                 WritePrimitiveArrayHeader(id, bytes.Length, NrbfPrimitiveType.Byte);
                 m_out.Write(bytes);
                 break;
             case Array array:
-                WriteArray(id, array.GetType().GetElementType()!, array.Length, array.GetValue);
+                WriteArray(id, array.GetType().GetElementType()!, array, array.Length, array.Length, null);
+                break;
+            case ListItems items:
+                WriteArray(id, items.ElementType, items.List, items.List.Count, items.Capacity, items.Empty);
                 break;
             case PairArray pairs:
-                WriteArray(id, pairs.PairType, pairs.Entries.Length, i => pairs.Entries[i]);
+                WriteArray(id, pairs.PairType, pairs.Entries, pairs.Entries.Length, pairs.Entries.Length, null);
                 break;
             case Comparer comparer:
-                WriteClass(id, comparer.Type, [], [], []);
+                WriteClass(id, ShapeOf(comparer.Type), [], [], 0);
                 break;
             default:
                 WriteStructured(value, id);
@@ -114,73 +118,63 @@ public sealed class NrbfEncoder
     /// <summary>A class record for a list, a map, a pair, an enumeration value or a registered record object.</summary>
     private void WriteStructured(object value, int id)
     {
-        var type = value.GetType();
-        if (type.IsEnum)
+        var shape = ShapeOf(value is Pair pair ? pair.Type : value.GetType());
+        var values = new object?[shape.DeclaredTypes.Length];
+        int count = values.Length;
+        switch (shape.Kind)
         {
-            var underlying = Enum.GetUnderlyingType(type);
-            WriteClass(id, type, [NrbfTypeNames.ENUM_VALUE], [underlying], [Convert.ChangeType(value, underlying)]);
+            case ShapeKind.Enum:
+                values[0] = Convert.ChangeType(value, shape.DeclaredTypes[0]);
+                break;
+            case ShapeKind.Pair:
+                values[0] = ((Pair)value).Key;
+                values[1] = ((Pair)value).Value;
+                break;
+            case ShapeKind.List:
+                var list = (IList)value;
+                values[0] = ItemsOf(list, shape);
+                values[1] = list.Count;
+                values[2] = CollectionVersion.Get(list);
+                break;
+            case ShapeKind.Map:
+                count = FillMap((IDictionary)value, shape, values);
+                break;
+            default:
+                var members = shape.Record!.Members;
+                for (int i = 0; i < members.Count; i++)
+                    values[i] = members[i].Field.GetValue(value);
+                break;
         }
-        else if (value is Pair pair)
-        {
-            WriteClass(id, pair.Type, ["key", "value"], pair.Type.GetGenericArguments(), [pair.Key, pair.Value]);
-        }
-        else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var list = (IList)value;
-            var itemType = type.GetGenericArguments()[0];
-            WriteClass(id, type, ["_items", "_size", "_version"], [itemType.MakeArrayType(), typeof(int), typeof(int)],
-                [ItemsOf(list, itemType), list.Count, CollectionVersion.Get(list)]);
-        }
-        else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
-        {
-            WriteDictionary((IDictionary)value, type, id);
-        }
-        else
-        {
-            var recordClass = m_registry.Find(type) ?? throw new NrbfFormatException($"{type} is not a registered record class.");
-            var members = recordClass.Members;
-            var names = new string[members.Count];
-            var types = new Type[members.Count];
-            var values = new object?[members.Count];
-            for (int i = 0; i < members.Count; i++)
-            {
-                names[i] = members[i].StoredName;
-                types[i] = members[i].Field.FieldType;
-                values[i] = members[i].Field.GetValue(value);
-            }
-            WriteClass(id, type, names, types, values);
-        }
+        WriteClass(id, shape, shape.MemberNames, values, count);
     }
 
-    private void WriteDictionary(IDictionary map, Type type, int id)
+    /// <summary>A map's members; the pairs member only for a map that ever held an entry.</summary>
+    private int FillMap(IDictionary map, Shape shape, object?[] values)
     {
-        var arguments = type.GetGenericArguments();
-        var comparerType = typeof(IEqualityComparer<>).MakeGenericType(arguments[0]);
-        object comparer = Shared(comparerType, () => new Comparer(comparerType));
+        var comparerType = shape.DeclaredTypes[1];
         int hashSize = CollectionVersion.HashSize(map);
-        int version = CollectionVersion.Get(map);
+        values[0] = CollectionVersion.Get(map);
+        values[1] = Shared(comparerType, () => new Comparer(comparerType));
+        values[2] = hashSize;
         if (hashSize == 0)
-        {
-            WriteClass(id, type, ["Version", "Comparer", "HashSize"], [typeof(int), comparerType, typeof(int)], [version, comparer, 0]);
-            return;
-        }
-        var pairType = typeof(KeyValuePair<,>).MakeGenericType(arguments);
+            return 3;
+        var pairType = shape.DeclaredTypes[3].GetElementType()!;
         var entries = new object[map.Count];
         int index = 0;
         foreach (DictionaryEntry entry in map)
             entries[index++] = new Pair(pairType, entry.Key, entry.Value);
-        WriteClass(id, type, ["Version", "Comparer", "HashSize", "KeyValuePairs"],
-            [typeof(int), comparerType, typeof(int), pairType.MakeArrayType()],
-            [version, comparer, hashSize, new PairArray(pairType, entries)]);
+        values[3] = new PairArray(pairType, entries);
+        return 4;
     }
 
-    private object ItemsOf(IList list, Type itemType)
+    private object ItemsOf(IList list, Shape shape)
     {
-        int capacity = (int)list.GetType().GetProperty(nameof(List<int>.Capacity))!.GetValue(list)!;
+        int capacity = (int)shape.Capacity!.GetValue(list)!;
+        var itemType = shape.DeclaredTypes[0].GetElementType()!;
         object? empty = itemType.IsValueType ? RuntimeHelpers.GetUninitializedObject(itemType) : null;
         // Every list without storage shares one empty array, as lists made by the empty constructor do.
         return capacity == 0
-            ? Shared(itemType.MakeArrayType(), () => new ListItems(list, itemType, 0, empty))
+            ? Shared(shape.DeclaredTypes[0], () => new ListItems(list, itemType, 0, empty))
             : new ListItems(list, itemType, capacity, empty);
     }
 
@@ -191,46 +185,50 @@ public sealed class NrbfEncoder
         return shared;
     }
 
-    private void WriteClass(int id, Type type, string[] names, Type[] declaredTypes, object?[] values)
+    private void WriteClass(int id, Shape shape, string[] names, object?[] values, int count)
     {
-        bool isSystem = NrbfTypeNames.IsSystemType(type);
-        var stored = new Type[names.Length];
-        for (int i = 0; i < names.Length; i++)
-            stored[i] = StoredTypeOf(declaredTypes[i], values[i]);
-        if (!isSystem || stored.Any(t => !NrbfTypeNames.IsSystemType(t)))
-            EnsureLibrary();
-
-        string name = NrbfTypeNames.NameOf(type, m_library);
-        var memberTypes = stored.Select(TypeInfoOf).ToArray();
-        if (m_layoutIds.TryGetValue(name, out int metadataId))
+        if (m_layouts.TryGetValue(shape.Name, out var layout) && layout.Types.Length == count)
         {
             m_out.Write((byte)NrbfRecordKind.ClassWithId);
             m_out.Write(id);
-            m_out.Write(metadataId);
+            m_out.Write(layout.Id);
         }
         else
         {
-            m_layoutIds.Add(name, id);
-            m_out.Write((byte)(isSystem ? NrbfRecordKind.SystemClassWithMembersAndTypes : NrbfRecordKind.ClassWithMembersAndTypes));
-            m_out.Write(id);
-            m_out.Write(name);
-            m_out.Write(names.Length);
-            foreach (string member in names)
-                m_out.Write(member);
-            foreach (var memberType in memberTypes)
-                m_out.Write((byte)memberType.Binary);
-            foreach (var memberType in memberTypes)
-                WriteTypeDetail(memberType);
-            if (!isSystem)
-                m_out.Write(m_libraryId);
+            layout = (id, WriteLayout(id, shape, names, values, count));
+            m_layouts[shape.Name] = layout;
         }
-        for (int i = 0; i < values.Length; i++)
+        for (int i = 0; i < count; i++)
         {
-            if (memberTypes[i].Binary == NrbfBinaryType.Primitive)
+            if (layout.Types[i].Binary == NrbfBinaryType.Primitive)
                 NrbfPrimitives.Write(m_out, values[i] ?? throw new NrbfFormatException($"Member {names[i]} has no value."));
             else
                 WriteValue(values[i], inArray: false);
         }
+    }
+
+    /// <summary>Writes the first record of a class: its name, member names and member types.</summary>
+    private NrbfMemberType[] WriteLayout(int id, Shape shape, string[] names, object?[] values, int count)
+    {
+        var stored = new Type[count];
+        for (int i = 0; i < count; i++)
+            stored[i] = StoredTypeOf(shape.DeclaredTypes[i], values[i]);
+        if (!shape.IsSystem || stored.Any(t => !NrbfTypeNames.IsSystemType(t)))
+            EnsureLibrary();
+        var memberTypes = stored.Select(TypeInfoOf).ToArray();
+        m_out.Write((byte)(shape.IsSystem ? NrbfRecordKind.SystemClassWithMembersAndTypes : NrbfRecordKind.ClassWithMembersAndTypes));
+        m_out.Write(id);
+        m_out.Write(shape.Name);
+        m_out.Write(count);
+        for (int i = 0; i < count; i++)
+            m_out.Write(names[i]);
+        foreach (var memberType in memberTypes)
+            m_out.Write((byte)memberType.Binary);
+        foreach (var memberType in memberTypes)
+            WriteTypeDetail(memberType);
+        if (!shape.IsSystem)
+            m_out.Write(m_libraryId);
+        return memberTypes;
     }
 
     /// <summary>The type a member's type information names: the value's own type for objects, else the declared type.</summary>
@@ -246,24 +244,25 @@ public sealed class NrbfEncoder
 
     private NrbfMemberType TypeInfoOf(Type type)
     {
+        if (m_typeInfos.TryGetValue(type, out var known))
+            return known;
+        NrbfMemberType info;
         var primitive = NrbfPrimitives.TypeOf(type);
+        var elementPrimitive = type.IsArray ? NrbfPrimitives.TypeOf(type.GetElementType()!) : NrbfPrimitiveType.None;
         if (primitive != NrbfPrimitiveType.None)
-            return NrbfMemberType.Of(primitive);
-        if (type == typeof(string))
-            return new NrbfMemberType(NrbfBinaryType.String);
-        if (type.IsArray)
-        {
-            var element = type.GetElementType()!;
-            var elementPrimitive = NrbfPrimitives.TypeOf(element);
-            if (elementPrimitive != NrbfPrimitiveType.None)
-                return new NrbfMemberType(NrbfBinaryType.PrimitiveArray, elementPrimitive);
-            if (element == typeof(string))
-                return new NrbfMemberType(NrbfBinaryType.StringArray);
-        }
-        string name = NrbfTypeNames.NameOf(type, m_library);
-        return NrbfTypeNames.IsSystemType(type)
-            ? new NrbfMemberType(NrbfBinaryType.SystemClass, ClassName: name)
-            : new NrbfMemberType(NrbfBinaryType.Class, ClassName: name, LibraryId: m_libraryId);
+            info = NrbfMemberType.Of(primitive);
+        else if (type == typeof(string))
+            info = new NrbfMemberType(NrbfBinaryType.String);
+        else if (elementPrimitive != NrbfPrimitiveType.None)
+            info = new NrbfMemberType(NrbfBinaryType.PrimitiveArray, elementPrimitive);
+        else if (type == typeof(string[]))
+            info = new NrbfMemberType(NrbfBinaryType.StringArray);
+        else if (NrbfTypeNames.IsSystemType(type))
+            info = new NrbfMemberType(NrbfBinaryType.SystemClass, ClassName: NrbfTypeNames.NameOf(type, m_library));
+        else
+            info = new NrbfMemberType(NrbfBinaryType.Class, ClassName: NrbfTypeNames.NameOf(type, m_library), LibraryId: m_libraryId);
+        m_typeInfos.Add(type, info);
+        return info;
     }
 
     private void WriteTypeDetail(NrbfMemberType type)
@@ -283,7 +282,8 @@ public sealed class NrbfEncoder
         }
     }
 
-    private void WriteArray(int id, Type elementType, int length, Func<int, object?> element)
+    /// <summary>An array record of <paramref name="length"/> slots: the first <paramref name="count"/> from the source, then <paramref name="filler"/>.</summary>
+    private void WriteArray(int id, Type elementType, IList source, int count, int length, object? filler)
     {
         if (!NrbfTypeNames.IsSystemType(elementType))
             EnsureLibrary();
@@ -292,7 +292,7 @@ public sealed class NrbfEncoder
         {
             WritePrimitiveArrayHeader(id, length, primitive);
             for (int i = 0; i < length; i++)
-                NrbfPrimitives.Write(m_out, element(i)!);
+                NrbfPrimitives.Write(m_out, i < count ? source[i]! : filler!);
             return;
         }
         if (elementType == typeof(string))
@@ -313,7 +313,7 @@ public sealed class NrbfEncoder
             WriteTypeDetail(elementInfo);
         }
         for (int i = 0; i < length; i++)
-            WriteValue(element(i), inArray: true);
+            WriteValue(i < count ? source[i] : filler, inArray: true);
         FlushNulls();
     }
 
@@ -387,11 +387,68 @@ public sealed class NrbfEncoder
         m_pendingNulls = 0;
     }
 
+    private Shape ShapeOf(Type type)
+    {
+        if (!m_shapes.TryGetValue(type, out var shape))
+            m_shapes.Add(type, shape = CreateShape(type));
+        return shape;
+    }
+
+    private Shape CreateShape(Type type)
+    {
+        string name = NrbfTypeNames.NameOf(type, m_library);
+        var definition = type.IsGenericType ? type.GetGenericTypeDefinition() : null;
+        var arguments = type.IsGenericType ? type.GetGenericArguments() : [];
+        if (type.IsEnum)
+            return new Shape(ShapeKind.Enum, name, ENUM_MEMBERS, [Enum.GetUnderlyingType(type)]);
+        if (definition == typeof(KeyValuePair<,>))
+            return new Shape(ShapeKind.Pair, name, PAIR_MEMBERS, arguments);
+        if (definition == typeof(List<>))
+            return new Shape(ShapeKind.List, name, LIST_MEMBERS, [arguments[0].MakeArrayType(), typeof(int), typeof(int)])
+            {
+                Capacity = type.GetProperty(nameof(List<int>.Capacity)),
+            };
+        if (definition == typeof(Dictionary<,>))
+        {
+            var pairType = typeof(KeyValuePair<,>).MakeGenericType(arguments);
+            var comparerType = typeof(IEqualityComparer<>).MakeGenericType(arguments[0]);
+            return new Shape(ShapeKind.Map, name, MAP_MEMBERS, [typeof(int), comparerType, typeof(int), pairType.MakeArrayType()]);
+        }
+        if (definition == typeof(IEqualityComparer<>))
+            return new Shape(ShapeKind.Comparer, name, [], []);
+        var record = m_registry.Find(type) ?? throw new NrbfFormatException($"{type} is not a registered record class.");
+        return new Shape(ShapeKind.Record, name, record.Members.Select(m => m.StoredName).ToArray(),
+            record.Members.Select(m => m.Field.FieldType).ToArray()) { Record = record };
+    }
+
+    private enum ShapeKind { Record, Enum, Pair, List, Map, Comparer }
+
+    /// <summary>How objects of one type are written: class name, member names and declared member types.</summary>
+    private sealed class Shape(ShapeKind kind, string name, string[] memberNames, Type[] declaredTypes)
+    {
+        public ShapeKind Kind { get; } = kind;
+        public string Name { get; } = name;
+        public bool IsSystem { get; } = kind != ShapeKind.Record && kind != ShapeKind.Enum;
+        public string[] MemberNames { get; } = memberNames;
+        public Type[] DeclaredTypes { get; } = declaredTypes;
+        public NrbfRecordClass? Record { get; init; }
+        public System.Reflection.PropertyInfo? Capacity { get; init; }
+    }
+
     /// <summary>Stands for a list's item array: its capacity, with the slots behind the count empty or zero.</summary>
-    private sealed record ListItems(IList List, Type ElementType, int Capacity, object? Empty);
+    private sealed class ListItems(IList list, Type elementType, int capacity, object? empty)
+    {
+        public IList List { get; } = list;
+        public Type ElementType { get; } = elementType;
+        public int Capacity { get; } = capacity;
+        public object? Empty { get; } = empty;
+    }
 
     /// <summary>Stands for a map's key comparer, one object per key type as the platform's default comparers are.</summary>
-    private sealed record Comparer(Type Type);
+    private sealed class Comparer(Type type)
+    {
+        public Type Type { get; } = type;
+    }
 
     /// <summary>Stands for the pair array a map stores, made fresh for each map.</summary>
     private sealed class PairArray(Type pairType, object[] entries)

@@ -17,6 +17,7 @@ public sealed class NrbfObjectBuilder
     private readonly NrbfGraph m_graph;
     private readonly NrbfTypeRegistry m_registry;
     private readonly Dictionary<NrbfObjectRecord, object> m_built = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<NrbfClassLayout, LayoutBinding> m_bindings = new(ReferenceEqualityComparer.Instance);
     private int m_depth;
 
     private NrbfObjectBuilder(NrbfGraph graph, NrbfTypeRegistry registry)
@@ -71,27 +72,43 @@ public sealed class NrbfObjectBuilder
 
     private object BindClass(NrbfClassRecord record, Type target)
     {
-        string name = NrbfTypeNames.PlainName(record.Layout.Name);
-        if (target.IsEnum)
-            return BindEnum(record, name, target);
-        if (target.IsGenericType && target.GetGenericTypeDefinition() == typeof(List<>))
-            return name == NrbfTypeNames.LIST ? BindList(record, target) : throw Mismatch(name, target);
-        if (target.IsGenericType && target.GetGenericTypeDefinition() == typeof(Dictionary<,>))
-            return name == NrbfTypeNames.DICTIONARY ? BindDictionary(record, target) : throw Mismatch(name, target);
-
-        var recordClass = m_registry.Find(name);
+        var binding = BindingOf(record.Layout);
+        var shape = NrbfTargetType.Of(target);
+        switch (shape.Kind)
+        {
+            case NrbfTargetKind.Enum:
+                return BindEnum(record, binding.PlainName, target);
+            case NrbfTargetKind.List:
+                return binding.PlainName == NrbfTypeNames.LIST ? BindList(record, shape) : throw Mismatch(binding.PlainName, target);
+            case NrbfTargetKind.Map:
+                return binding.PlainName == NrbfTypeNames.DICTIONARY ? BindDictionary(record, shape) : throw Mismatch(binding.PlainName, target);
+        }
+        var recordClass = binding.Class;
         if (recordClass == null || !target.IsAssignableFrom(recordClass.Type))
-            throw Mismatch(name, target);
+            throw Mismatch(binding.PlainName, target);
         object instance = RuntimeHelpers.GetUninitializedObject(recordClass.Type);
         m_built[record] = instance;
-        var names = record.Layout.MemberNames;
-        for (int i = 0; i < names.Length; i++)
+        var members = binding.Members!;
+        for (int i = 0; i < members.Length; i++)
         {
-            var member = recordClass.FindMember(names[i]);
-            if (member != null)
-                member.Field.SetValue(instance, Bind(record.Values[i], member.Field.FieldType));
+            var field = members[i]?.Field;
+            if (field != null)
+                field.SetValue(instance, Bind(record.Values[i], field.FieldType));
         }
         return instance;
+    }
+
+    /// <summary>What a layout of the stream stands for, worked out once for all records that share it.</summary>
+    private LayoutBinding BindingOf(NrbfClassLayout layout)
+    {
+        if (m_bindings.TryGetValue(layout, out var binding))
+            return binding;
+        string plainName = NrbfTypeNames.PlainName(layout.Name);
+        var recordClass = m_registry.Find(plainName);
+        var members = recordClass == null ? null : Array.ConvertAll(layout.MemberNames, recordClass.FindMember);
+        binding = new LayoutBinding(plainName, recordClass, members);
+        m_bindings.Add(layout, binding);
+        return binding;
     }
 
     private static object BindEnum(NrbfClassRecord record, string name, Type target)
@@ -101,41 +118,40 @@ public sealed class NrbfObjectBuilder
         return BindPrimitive(value, target);
     }
 
-    private object BindList(NrbfClassRecord record, Type target)
+    private object BindList(NrbfClassRecord record, NrbfTargetType target)
     {
         var items = Member(record, "_items") as NrbfArrayRecord ?? throw new NrbfFormatException("A list has no item array.");
         int size = Member(record, "_size") as int? ?? throw new NrbfFormatException("A list has no item count.");
         if (size < 0 || size > items.Length)
             throw new NrbfFormatException($"A list counts {size} items in an array of {items.Length}.");
-        var list = (IList)Activator.CreateInstance(target, items.Length)!;
+        var list = (IList)target.Create(items.Length);
         m_built[record] = list;
-        var itemType = target.GetGenericArguments()[0];
+        var itemType = target.Arguments[0];
         for (int i = 0; i < size; i++)
-            list.Add(BindElement(items, i, itemType));
+            list.Add(Bind(items.Values.GetValue(i), itemType));
         if (record.TryGetValue("_version", out object? version) && version is int changes)
             CollectionVersion.Set(list, changes);
         return list;
     }
 
-    private object BindDictionary(NrbfClassRecord record, Type target)
+    private object BindDictionary(NrbfClassRecord record, NrbfTargetType target)
     {
-        var arguments = target.GetGenericArguments();
         NrbfArrayRecord? pairs = null;
         if (record.TryGetValue("KeyValuePairs", out object? pairsValue))
             pairs = Resolve(pairsValue) as NrbfArrayRecord ?? throw new NrbfFormatException("A map's pairs are not an array.");
         // A map that once held entries keeps a hash table, which is what stores its pairs member.
-        var map = (IDictionary)(pairs == null ? Activator.CreateInstance(target)! : Activator.CreateInstance(target, Math.Max(1, pairs.Length))!);
+        var map = (IDictionary)target.Create(pairs == null ? 0 : Math.Max(1, pairs.Length));
         m_built[record] = map;
         for (int i = 0; pairs != null && i < pairs.Length; i++)
         {
             var pair = Resolve(pairs.Values.GetValue(i)) as NrbfClassRecord;
-            if (pair == null || NrbfTypeNames.PlainName(pair.Layout.Name) != NrbfTypeNames.PAIR
+            if (pair == null || BindingOf(pair.Layout).PlainName != NrbfTypeNames.PAIR
                 || !pair.TryGetValue("key", out object? key) || !pair.TryGetValue("value", out object? value))
                 throw new NrbfFormatException("A map entry is not a key-value pair.");
-            object builtKey = Bind(key, arguments[0]) ?? throw new NrbfFormatException("A map entry has an empty key.");
+            object builtKey = Bind(key, target.Arguments[0]) ?? throw new NrbfFormatException("A map entry has an empty key.");
             if (map.Contains(builtKey))
                 throw new NrbfFormatException($"A map holds the key {builtKey} twice.");
-            map.Add(builtKey, Bind(value, arguments[1]));
+            map.Add(builtKey, Bind(value, target.Arguments[1]));
         }
         if (record.TryGetValue("Version", out object? version) && version is int changes)
             CollectionVersion.Set(map, changes);
@@ -157,12 +173,9 @@ public sealed class NrbfObjectBuilder
         var array = Array.CreateInstance(elementType, record.Length);
         m_built[record] = array;
         for (int i = 0; i < array.Length; i++)
-            array.SetValue(BindElement(record, i, elementType), i);
+            array.SetValue(Bind(record.Values.GetValue(i), elementType), i);
         return array;
     }
-
-    private object? BindElement(NrbfArrayRecord array, int index, Type elementType) =>
-        Bind(array.Values.GetValue(index), elementType);
 
     private object? Member(NrbfClassRecord record, string name) =>
         record.TryGetValue(name, out object? value) ? Resolve(value) : null;
@@ -172,4 +185,7 @@ public sealed class NrbfObjectBuilder
 
     private static NrbfFormatException Mismatch(string found, Type target) =>
         new($"Type mismatch: the stream holds {found} where {target.Name} is expected.");
+
+    /// <summary>A layout's plain class name, the registered class of that name and the member behind each stored member.</summary>
+    private sealed record LayoutBinding(string PlainName, NrbfRecordClass? Class, NrbfRecordMember?[]? Members);
 }

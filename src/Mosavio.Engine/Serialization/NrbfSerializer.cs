@@ -37,8 +37,15 @@ public sealed class NrbfSerializer(NrbfTypeRegistry registry, string libraryName
 
     private static byte[] ReadBounded(Stream stream)
     {
-        if (stream.CanSeek && stream.Length - stream.Position > MAX_GRAPH_BYTES)
-            throw new NrbfFormatException($"The stored graph is larger than {MAX_GRAPH_BYTES} bytes.");
+        if (stream.CanSeek)
+        {
+            long left = stream.Length - stream.Position;
+            if (left > MAX_GRAPH_BYTES)
+                throw new NrbfFormatException($"The stored graph is larger than {MAX_GRAPH_BYTES} bytes.");
+            var data = new byte[left];
+            stream.ReadExactly(data);
+            return data;
+        }
         using var buffer = new MemoryStream();
         var chunk = new byte[81920];
         int read;

@@ -81,6 +81,17 @@ public class NrbfEncoderTests
     }
 
     [Fact]
+    public void Maps_of_one_type_with_and_without_pairs_each_get_their_own_layout()
+    {
+        var maps = new List<Dictionary<int, int>> { new(), new() { [1] = 2 }, new() };
+
+        var read = Assert.IsType<List<Dictionary<int, int>>>(Codec.Deserialize(Codec.Serialize(maps), typeof(List<Dictionary<int, int>>)));
+
+        Assert.Equal([0, 1, 0], read.Select(m => m.Count));
+        Assert.Equal(2, read[1][1]);
+    }
+
+    [Fact]
     public void An_object_of_an_unregistered_class_cannot_be_written()
     {
         Assert.Throws<NrbfFormatException>(() => Codec.Serialize(new Node { Shapes = new() { ["x"] = new UnknownShape() } }));
