@@ -102,6 +102,28 @@ public class MainManagerTests
     }
 
     [Fact]
+    public void Continuing_a_saved_work_leaves_the_return_context_to_the_calling_tab()
+    {
+        using var run = new GameRun();
+        run.StartToMenu();
+        FakeSession.Calls.Clear();
+        SceneManager.SceneLoaded += scene =>
+        {
+            if (scene.Name == MainManager.WORKBOOK_SCENE)
+                new SceneObject("session").AddComponent<FakeSession>();
+        };
+        MainMenu.LastPage = MainMenuPage.MyWorks;
+        MainMenu.ImageId = "tab's picture";
+        MainMenu.WorkId = "tab's work";
+        var work = new SavedWorkData();
+        work.SetImageInfo(new ImageInfo { Id = "pic" });
+        run.Manager.StartWorkbook(work, ImageOpenType.Continued, null);
+        Assert.True(run.Host.StepUntil(() => FakeSession.Calls.Count > 0, 20));
+        Assert.Equal(("pic", ImageOpenType.Continued, (ISavedWorkData?)work), FakeSession.Calls[0]);
+        Assert.Equal((MainMenuPage.MyWorks, "tab's picture", "tab's work"), (MainMenu.LastPage, MainMenu.ImageId, MainMenu.WorkId));
+    }
+
+    [Fact]
     public void A_workbook_scene_without_a_session_gives_up_and_returns_to_the_recorded_page()
     {
         using var run = new GameRun();
