@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mosavio.Engine.Core;
+using Mosavio.Shell.Ui;
 using Mosavio.Engine.UI;
 
 namespace Mosavio.Core.Localization;
@@ -12,6 +13,7 @@ public sealed class CompositTranslatableText : Component
     public string m_format = "";
     public bool forceUpper;
     public Text? m_text;
+    public BestFit? m_bestFit;
 
     /// <summary>Makes <paramref name="text"/> show <paramref name="format"/> filled with the translated keys.</summary>
     public static CompositTranslatableText Attach(Text text, string format, params string[] keys)
@@ -32,11 +34,13 @@ public sealed class CompositTranslatableText : Component
     public void Translate()
     {
         m_text = GetComponent<Text>();
+        m_bestFit = GetComponent<BestFit>();
         if (m_text == null)
             return;
         m_text.Enabled = false;
         if (m_text.Content.Length > 0)
             m_text.Content = Compose();
+        m_bestFit?.Refit();
         m_text.Enabled = true;
     }
 

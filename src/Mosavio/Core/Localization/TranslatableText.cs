@@ -1,4 +1,5 @@
 using Mosavio.Engine.Core;
+using Mosavio.Shell.Ui;
 using Mosavio.Engine.UI;
 using Mosavio.Engine.UI.Layout;
 
@@ -29,6 +30,7 @@ public sealed class TranslatableText : Component
         text.Enabled = false;
         if (text.Content.Length > 0)
             text.Content = LocalizationManager.GetString(text.Content);
+        GetComponent<BestFit>()?.Refit();
         text.Enabled = true;
         GetComponent<ContentSizeFitter>()?.SetLayoutHorizontal();
     }

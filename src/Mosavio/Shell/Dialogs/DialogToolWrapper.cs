@@ -1,5 +1,7 @@
 using Mosavio.Core.Localization;
+using Mosavio.Core.Prefs;
 using Mosavio.Core.Util;
+using Mosavio.Shell.Windows;
 
 namespace Mosavio.Shell.Dialogs;
 
@@ -9,6 +11,7 @@ public static class DialogToolWrapper
     public const string NO_DAILY_ARTS_TEXT = "There's no Daily Arts. Please check your internet connection!";
 
     public static Action? OnFacebookLogin;
+    public static Action? RateUsDialogCloseHandler;
     public static Action<bool>? DeleteDialogCloseHandler;
 
     /// <summary>The connection-error dialog.</summary>
@@ -25,6 +28,27 @@ public static class DialogToolWrapper
             LocalizationManager.GetString("cancel"),
             LocalizationManager.GetString("delete"),
             answer => DeleteDialogCloseHandler.SafeInvoke(answer == ActionSheetUI.CONFIRM));
+    }
+
+    /// <summary>Asks for a rating; yes marks the app rated and opens the rate-us window. Either answer closes.</summary>
+    public static void ShowRateUsDialog(Action? closeHandler)
+    {
+        AppData.AddNewRateUsView();
+        RateUsDialogCloseHandler = closeHandler;
+        ActionSheetWrapper.Sheet()?.Show2ButtonsDialog(
+            LocalizationManager.GetString("Quenvy"),
+            LocalizationManager.GetString("applike") + "\r\n" + LocalizationManager.GetString("rateus"),
+            LocalizationManager.GetString("no"),
+            LocalizationManager.GetString("yes"),
+            answer =>
+            {
+                if (answer == ActionSheetUI.CONFIRM)
+                {
+                    AppData.AppRated = true;
+                    RateUsTool.OpenRateUs();
+                }
+                RateUsDialogCloseHandler.SafeInvoke();
+            });
     }
 
     /// <summary>Asks the player to sign in for sharing; the sign-in itself is never started.</summary>

@@ -4,6 +4,7 @@ using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Storage;
 using Mosavio.Engine.UI;
+using Mosavio.Shell.Ui;
 
 namespace Mosavio.Tests.Core.Localization;
 
@@ -52,6 +53,19 @@ public sealed class TranslatableTextTests : IDisposable
         Assert.Equal("cancel", text.Content);
         translatable.Translate();
         Assert.Equal("Cancel", text.Content);
+    }
+
+    [Fact]
+    public void BestFitRefitsAfterTheTranslation()
+    {
+        Text text = NewText();
+        text.SceneObject.AddComponent<BestFit>();
+        TranslatableText translatable = TranslatableText.Attach(text, "connectionerror");
+
+        translatable.Translate();
+
+        Assert.True(text.ResizeTextForBestFit);
+        Assert.StartsWith("We couldn't", text.Content);
     }
 
     [Theory]
