@@ -1,40 +1,38 @@
 using BenchmarkDotNet.Attributes;
 using Mosavio.Core.Catalogue;
+using Mosavio.Core.Saves;
 using Mosavio.Core.Serialization;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
 using Mosavio.Engine.Serialization;
+using Mosavio.Workbook.Board;
 
 namespace Mosavio.Benchmarks;
 
 /// <summary>
-/// Writing and reading a saved work's binary graph: a record shaped like the saved work (same members,
-/// same order) with a 256 by 256 PNG preview, without journal steps (what a save writes now) and with
-/// a 40,000-step journal record inside (what old saves hold).
+/// Writing and reading a saved work's binary graph with a 256 by 256 PNG preview: without journal steps
+/// in the record (what a save writes now) and with a 40,000-step journal record inside it (what old
+/// saves hold).
 /// </summary>
 [MemoryDiagnoser]
 public class SavedWorkGraphBenchmarks
 {
     private const int PREVIEW_SIZE = 256;
 
-    [Params(0, 40_000)]
-    public int JournalSteps { get; set; }
-
-    private static readonly Type[] RECORDS = [typeof(BenchWork), typeof(BenchStep), typeof(BenchCell)];
-
     private NrbfSerializer m_codec = null!;
-    private BenchWork m_work = null!;
+    private SavedWorkData m_work = null!;
     private byte[] m_graph = [];
     private string m_file = "";
+
+    [Params(0, 40_000)]
+    public int JournalSteps { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         var registry = new NrbfTypeRegistry();
-        foreach (var type in RECORDS.Concat([typeof(ImageInfo), typeof(SerializableRect)]))
+        foreach (var type in new[] { typeof(SavedWorkData), typeof(ImageInfo), typeof(SerializableRect), typeof(HistoryStep), typeof(ShortVector2) })
             registry.Register(type);
-        foreach (var type in RECORDS)
-            Serializer.Register(type);
         m_codec = new NrbfSerializer(registry, typeof(Serializer).Assembly.FullName!);
         m_work = CreateWork(JournalSteps);
         m_file = Path.Combine(Path.GetTempPath(), $"mosavio-bench-{Environment.ProcessId}.dat");
@@ -54,20 +52,20 @@ public class SavedWorkGraphBenchmarks
     }
 
     [Benchmark]
-    public int Decode() => ((BenchWork)m_codec.Deserialize(m_graph, typeof(BenchWork))!).Preview!.Length;
+    public int Decode() => ((SavedWorkData)m_codec.Deserialize(m_graph, typeof(SavedWorkData))!).Preview!.Length;
 
     [Benchmark]
     public int LoadFromStream()
     {
         using var stream = new MemoryStream(m_graph, writable: false);
-        return Serializer.LoadFromStream<BenchWork>(stream)!.Preview!.Length;
+        return Serializer.LoadFromStream<SavedWorkData>(stream)!.Preview!.Length;
     }
 
     [Benchmark]
     public bool SaveToFile() => Serializer.SaveToFile(m_file, m_work, compressed: false);
 
     [Benchmark]
-    public int LoadFromFile() => Serializer.LoadFromFile<BenchWork>(m_file)!.Preview!.Length;
+    public int LoadFromFile() => Serializer.LoadFromFile<SavedWorkData>(m_file)!.Preview!.Length;
 
     [Benchmark(Baseline = true)]
     public long CopyGraphBytes()
@@ -77,46 +75,28 @@ public class SavedWorkGraphBenchmarks
         return copy.Length;
     }
 
-    private static BenchWork CreateWork(int steps)
+    private static SavedWorkData CreateWork(int steps)
     {
         var pixels = new Color32[PREVIEW_SIZE * PREVIEW_SIZE];
         var random = new Random(1);
         for (int i = 0; i < pixels.Length; i++)
             pixels[i] = i % 3 == 0 ? new Color32(0, 0, 0, 0) : new Color32((byte)random.Next(8), (byte)(i % 256), (byte)(i / 256), 255);
-        var history = new List<BenchStep>();
-        for (int i = 0; i < steps; i++)
-            history.Add(new BenchStep { Vectors = [new BenchCell { X = (short)(i % 256), Y = (short)(i / 256) }] });
-        return new BenchWork
+        var work = new SavedWorkData();
+        var picture = new ImageInfo("pic_0001") { Url = "pictures/animals/pic_0001.png", RUrl = "pictures/animals/pic_0001_r.png" };
+        work.Init(picture, ImageCodec.EncodePng(PREVIEW_SIZE, PREVIEW_SIZE, pixels), completed: false, history: null);
+        work.SetFile(picture.Id!);
+        if (steps > 0)
         {
-            Id = Guid.NewGuid().ToString(),
-            ImageInfo = new ImageInfo("pic_0001") { Url = "pictures/animals/pic_0001.png", RUrl = "pictures/animals/pic_0001_r.png" },
-            FileName = "pic_0001",
-            Preview = ImageCodec.EncodePng(PREVIEW_SIZE, PREVIEW_SIZE, pixels),
-            UvRect = new SerializableRect(new Rect(0, 0, 1, 1)),
-            History = steps == 0 ? null : history,
-        };
-    }
-
-    public class BenchWork
-    {
-        public string? Id { get; set; }
-        public ImageInfo? ImageInfo { get; set; }
-        public string? FileName { get; set; }
-        public byte[]? Preview { get; set; }
-        public bool Completed { get; set; }
-        public int FilterId { get; set; }
-        public SerializableRect? UvRect { get; set; }
-        public List<BenchStep>? History { get; set; }
-    }
-
-    public class BenchStep
-    {
-        public List<BenchCell>? Vectors { get; set; }
-    }
-
-    public class BenchCell
-    {
-        public short X { get; set; }
-        public short Y { get; set; }
+            // Old saves kept their steps in the record; nothing writes them there now.
+            var history = new List<HistoryStep>();
+            for (int i = 0; i < steps; i++)
+            {
+                var step = new HistoryStep();
+                step.Add(new ShortVector2((short)(i % 256), (short)(i / 256)));
+                history.Add(step);
+            }
+            typeof(SavedWorkData).GetProperty(nameof(SavedWorkData.History))!.SetValue(work, history);
+        }
+        return work;
     }
 }
