@@ -3,13 +3,11 @@ using System.Reflection;
 
 namespace Mosavio.Engine.Serialization;
 
-public enum NrbfTargetKind { Other, Enum, List, Map }
-
 /// <summary>
 /// A type the reader is asked to build, sorted once: enumeration, list or map (with their type
 /// arguments and a factory that takes the capacity), or anything else.
 /// </summary>
-public sealed class NrbfTargetType
+internal sealed class NrbfTargetType
 {
     private static readonly ConcurrentDictionary<Type, NrbfTargetType> s_known = new();
 
