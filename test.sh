@@ -22,8 +22,8 @@ fi
 export LIBGL_ALWAYS_SOFTWARE=1
 dotnet test Mosavio.slnx --logger "console;verbosity=normal" "$@" | tee /tmp/mosavio-test-$$.log
 status=${PIPESTATUS[0]}
-passed=$(grep -E '^\s+Passed ' /tmp/mosavio-test-$$.log | wc -l || true)
-failed=$(grep -E '^\s+Failed ' /tmp/mosavio-test-$$.log | wc -l || true)
+passed=$(grep -a -c -E '^\s+Passed ' /tmp/mosavio-test-$$.log || true)
+failed=$(grep -a -c -E '^\s+Failed ' /tmp/mosavio-test-$$.log || true)
 rm -f /tmp/mosavio-test-$$.log
 echo "tests: $passed passed, $failed failed"
 exit "$status"
