@@ -78,6 +78,18 @@ public class MainManagerTests
     private sealed class FakeSession : Component, IWorkbookSession
     {
         public static readonly List<(string? Id, ImageOpenType Type, ISavedWorkData? Work)> Calls = new();
+
+        /// <summary>Every "2DScene" loaded from now on gets a session of this kind.</summary>
+        public static void JoinWorkbookScenes()
+        {
+            Calls.Clear();
+            SceneManager.SceneLoaded += scene =>
+            {
+                if (scene.Name == MainManager.WORKBOOK_SCENE)
+                    new SceneObject("session").AddComponent<FakeSession>();
+            };
+        }
+
         public void Init(ImageInfo imageInfo, ImageOpenType imageOpenType, ISavedWorkData? savedWorkData) =>
             Calls.Add((imageInfo.Id, imageOpenType, savedWorkData));
     }
@@ -87,12 +99,7 @@ public class MainManagerTests
     {
         using var run = new GameRun();
         run.StartToMenu();
-        FakeSession.Calls.Clear();
-        SceneManager.SceneLoaded += scene =>
-        {
-            if (scene.Name == MainManager.WORKBOOK_SCENE)
-                new SceneObject("session").AddComponent<FakeSession>();
-        };
+        FakeSession.JoinWorkbookScenes();
         run.Manager.StartWorkbook(new ImageInfo { Id = "pic" }, ImageOpenType.Reopened, MainMenuPage.Library, null);
         run.Manager.StartWorkbook(new ImageInfo { Id = "second tap" }, ImageOpenType.New, MainMenuPage.Library, null);
         Assert.True(run.Host.StepUntil(() => FakeSession.Calls.Count > 0, 20));
@@ -106,12 +113,7 @@ public class MainManagerTests
     {
         using var run = new GameRun();
         run.StartToMenu();
-        FakeSession.Calls.Clear();
-        SceneManager.SceneLoaded += scene =>
-        {
-            if (scene.Name == MainManager.WORKBOOK_SCENE)
-                new SceneObject("session").AddComponent<FakeSession>();
-        };
+        FakeSession.JoinWorkbookScenes();
         MainMenu.LastPage = MainMenuPage.MyWorks;
         MainMenu.ImageId = "tab's picture";
         MainMenu.WorkId = "tab's work";
