@@ -1,5 +1,6 @@
 using Mosavio.Core.Localization;
 using Mosavio.Engine.Backends.Raylib;
+using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
 using Mosavio.Engine.Storage;
@@ -24,6 +25,9 @@ public class DialogScreenshotTests
         AppFolders.Configure(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(root, "assets"));
         try
         {
+            // Another in-process run may have left its scene and its window's GPU handles behind.
+            EngineLoop.Reset();
+            ForgetDeviceResources();
             new RaylibHost(new RaylibHostOptions { Frames = 30, ScreenshotPath = shot, FixedStep = 1f / 60f }).Run(() =>
             {
                 LocalizationManager.Init(File.ReadAllText(Path.Combine(root, "assets", "strings", "localization.xml")));
@@ -37,6 +41,7 @@ public class DialogScreenshotTests
         finally
         {
             AppFolders.Configure(null, null, null);
+            ForgetDeviceResources();
         }
 
         Assert.True(File.Exists(shot), "no screenshot");
@@ -51,16 +56,25 @@ public class DialogScreenshotTests
         Assert.True(Pixel(image, 40, 200).r < 40, "the toast strip is not dark");
     }
 
+    /// <summary>The shared textures and fonts keep the handles of the window they were uploaded to, which die with
+    /// it; dropping them makes the next window upload its own.</summary>
+    private static void ForgetDeviceResources()
+    {
+        UiPainter.WhiteTexture.DeviceResource = null;
+        Font.Default.DeviceResource = null;
+        Font.DefaultBold.DeviceResource = null;
+    }
+
     /// <summary>A stand-in screen under the dialogs: a tinted background with a heading.</summary>
     private static void BuildScreen()
     {
         Canvas canvas = Canvas.Create();
         var background = new RectTransform();
-        new Engine.Core.SceneObject("Background", canvas.Transform, background);
+        new SceneObject("Background", canvas.Transform, background);
         background.Stretch();
         background.SceneObject.AddComponent<Image>().Color = new Color(0.95f, 0.92f, 0.86f);
         var heading = new RectTransform();
-        new Engine.Core.SceneObject("Heading", canvas.Transform, heading);
+        new SceneObject("Heading", canvas.Transform, heading);
         heading.Stretch();
         var text = heading.SceneObject.AddComponent<Text>();
         text.Content = "Library";
