@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Mosavio.Core.Catalogue;
 using Mosavio.Core.Prefs;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
@@ -53,6 +54,7 @@ public sealed partial class NumberColoring : Component
     internal SceneObject? m_content;
 
     private List<Color> m_colors = new();
+    private ImageInfo? m_imageInfo;
     private Color32[]? m_pixels;
     private int m_width = -1;
     private int m_height = -1;
@@ -93,9 +95,10 @@ public sealed partial class NumberColoring : Component
 
     /// <summary>The page build: palette, result texture and counts in this frame, then the number tiles, then the
     /// deferred enable. The open type is not used.</summary>
-    public IEnumerator InitCoroutine(ImageOpenType imageOpenType, Texture2D texture)
+    public IEnumerator InitCoroutine(ImageInfo imageInfo, ImageOpenType imageOpenType, Texture2D texture)
     {
         int w = texture.Width, h = texture.Height;
+        m_imageInfo = imageInfo;
         m_picture = texture;
         if (m_grayRenderer?.Material is { } gray)
             gray.MainTexture = texture;
@@ -127,7 +130,11 @@ public sealed partial class NumberColoring : Component
     }
 
     /// <summary>Starts the page build (nothing calls it; the session starts <see cref="InitCoroutine"/>).</summary>
-    public void Init(ImageOpenType imageOpenType, Texture2D texture) => StartTask(InitCoroutine(imageOpenType, texture));
+    public void Init(ImageInfo imageInfo, ImageOpenType imageOpenType, Texture2D texture) =>
+        StartTask(InitCoroutine(imageInfo, imageOpenType, texture));
+
+    /// <summary>The picture's catalogue record, once the page build started.</summary>
+    public ImageInfo? ImageInfo => m_imageInfo;
 
     /// <summary>
     /// Makes the number tiles, all in one go: their textures are drawn later, only while they are in view with
@@ -233,6 +240,6 @@ public sealed partial class NumberColoring : Component
     protected override void OnDestroy()
     {
         m_tiles.Clear();
-        EngineObject.Destroy(m_resTexture);
+        EngineObject.DestroyImmediate(m_resTexture);
     }
 }

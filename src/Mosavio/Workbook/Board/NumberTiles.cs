@@ -125,7 +125,7 @@ internal sealed class NumberTiles
     {
         foreach (var tile in m_tiles)
         {
-            EngineObject.Destroy(tile.Texture);
+            EngineObject.DestroyImmediate(tile.Texture);
             EngineObject.Destroy(tile.Object);
         }
         m_tiles.Clear();

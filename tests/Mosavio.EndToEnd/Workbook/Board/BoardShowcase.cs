@@ -1,3 +1,4 @@
+using Mosavio.Core.Catalogue;
 using System.Numerics;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
@@ -44,7 +45,7 @@ internal sealed class BoardShowcase : Component
         return showcase;
     }
 
-    protected override void Start() => Board.StartTask(Board.InitCoroutine(ImageOpenType.New, Picture));
+    protected override void Start() => Board.StartTask(Board.InitCoroutine(new ImageInfo(), ImageOpenType.New, Picture));
 
     protected override void Update()
     {

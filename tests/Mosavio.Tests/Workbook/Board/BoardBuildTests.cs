@@ -1,3 +1,4 @@
+using Mosavio.Core.Catalogue;
 using System.Numerics;
 using Mosavio.Core.Prefs;
 using Mosavio.Engine.Core;
@@ -89,7 +90,7 @@ public class BoardBuildTests
     {
         using var f = new BoardFixture();
         var picture = TestPictures.FromRows(TestPictures.Basic, "rg", "gg");
-        var task = f.Board.StartTask(f.Board.InitCoroutine(ImageOpenType.New, picture));
+        var task = f.Board.StartTask(f.Board.InitCoroutine(new ImageInfo(), ImageOpenType.New, picture));
 
         var res = f.Board.SceneObject.Transform.Find("res_texture")!.SceneObject;
         var resMaterial = res.GetComponent<MeshRenderer>()!.Material!;
@@ -114,7 +115,7 @@ public class BoardBuildTests
     {
         using var f = new BoardFixture();
         var picture = TestPictures.FromRows(TestPictures.Basic, "rg");
-        f.Board.StartTask(f.Board.InitCoroutine(ImageOpenType.Continued, picture));
+        f.Board.StartTask(f.Board.InitCoroutine(new ImageInfo(), ImageOpenType.Continued, picture));
         var saved = new Texture2D(2, 1);
         saved.SetPixels32(picture.GetPixels32());
         f.Board.ApplyResTexture(saved, true, new History());

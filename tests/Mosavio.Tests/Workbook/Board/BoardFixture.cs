@@ -1,3 +1,4 @@
+using Mosavio.Core.Catalogue;
 using System.Numerics;
 using Mosavio.Core.Prefs;
 using Mosavio.Engine.Backends.Headless;
@@ -51,7 +52,7 @@ internal sealed class BoardFixture : IDisposable
     /// <summary>Builds the board from a picture and steps until the build has ended.</summary>
     public void Build(Texture2D picture)
     {
-        var task = Board.StartTask(Board.InitCoroutine(ImageOpenType.New, picture));
+        var task = Board.StartTask(Board.InitCoroutine(new ImageInfo(), ImageOpenType.New, picture));
         Assert.True(Host.StepUntil(() => task.IsDone, 20), "the page build did not end");
         Host.Step(4);
         Session.Calls.Clear();
