@@ -42,6 +42,7 @@ public sealed partial class StringTableAssetTests : IDisposable
         }
 
         Assert.Contains("connectionerror", used);
+        Assert.Contains("rate_title", used);
         string[] missing = used.Where(key => key.Length > 0 && LocalizationManager.GetString(key) == key).ToArray();
         Assert.True(missing.Length == 0, $"keys without an en-US text in {StringTableAsset.RELATIVE_PATH}: {string.Join(", ", missing)}");
     }
@@ -51,11 +52,11 @@ public sealed partial class StringTableAssetTests : IDisposable
     private static partial Regex KeyLookup();
 
     /// <summary>A key literal put on a translatable text.</summary>
-    [GeneratedRegex("""(?<!Composit)TranslatableText\.Attach\([^;"]*"(?<key>(?:[^"\\]|\\.)*)"\s*\)""")]
+    [GeneratedRegex("""(?<!Composit)TranslatableText\.Attach\((?:[^;"]|"(?:[^"\\]|\\.)*")*?,\s*"(?<key>(?:[^"\\]|\\.)*)"\s*\)\s*;""")]
     private static partial Regex TranslatableKey();
 
     /// <summary>The key literals after the pattern of a composite text.</summary>
-    [GeneratedRegex("""CompositTranslatableText\.Attach\([^;"]*"(?:[^"\\]|\\.)*"(?<keys>(?:\s*,\s*"(?:[^"\\]|\\.)*")+)\s*\)""")]
+    [GeneratedRegex("""CompositTranslatableText\.Attach\((?:[^;"]|"(?:[^"\\]|\\.)*")*?,\s*"(?:[^"\\]|\\.)*"(?<keys>(?:\s*,\s*"(?:[^"\\]|\\.)*")+)\s*\)""")]
     private static partial Regex CompositeKeys();
 
     [GeneratedRegex(@"""(?<key>(?:[^""\\]|\\.)*)""")]
