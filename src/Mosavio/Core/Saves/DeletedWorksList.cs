@@ -1,6 +1,7 @@
 using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
 using Mosavio.Core.Serialization;
+using Mosavio.Engine.Core;
 
 namespace Mosavio.Core.Saves;
 
@@ -13,6 +14,8 @@ public class DeletedWorksList
 
     // Category name -> ids of its hidden pictures, in the order they were hidden.
     private Dictionary<string, List<string>> m_dict = [];
+    // Until the list is read, writing it would put an empty list over the player's.
+    private bool m_inited;
 
     /// <summary>Reads the list; a missing file gives an empty one, an unreadable one is set aside. Writes nothing.</summary>
     public void Init()
@@ -21,6 +24,7 @@ public class DeletedWorksList
         m_dict = StoredGraph.Load<Dictionary<string, List<string>>>(s_filePath, "the hidden-pictures list") ?? [];
         foreach (string category in m_dict.Where(pair => pair.Value == null).Select(pair => pair.Key).ToList())
             m_dict[category] = [];
+        m_inited = true;
     }
 
     /// <summary>The category's own stored list (not a copy); null when nothing of it is hidden.</summary>
@@ -44,5 +48,12 @@ public class DeletedWorksList
         return true;
     }
 
-    public void Save() => Serializer.SaveToFile(s_filePath, m_dict, false);
+    /// <summary>Writes the list (once it has been read).</summary>
+    public void Save()
+    {
+        if (m_inited)
+            Serializer.SaveToFile(s_filePath, m_dict, false);
+        else
+            Log.Error("The hidden-pictures list is not read yet; it is not written");
+    }
 }

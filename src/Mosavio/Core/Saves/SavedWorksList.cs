@@ -23,6 +23,8 @@ public class SavedWorksList
 
     private Dictionary<string, List<SavedWorkInfo>> m_dict = [];
     private List<PhotoInfo>? m_photoList;
+    // Until the index is loaded, writing it would put an empty index over the player's.
+    private bool m_inited;
 
     /// <summary>A save's record file: the saves folder, the save id and ".dat".</summary>
     public static string GetPathToSave(string id) => AppPathsConfig.SavesPath + id + Ext;
@@ -34,11 +36,18 @@ public class SavedWorksList
     {
         s_filePath = AppPathsConfig.SavesPath + INDEX_FILE;
         m_dict = StoredGraph.Load<Dictionary<string, List<SavedWorkInfo>>>(s_filePath, "the saves index") ?? [];
+        m_inited = true;
         CheckSavedWorks();
     }
 
-    /// <summary>Writes the index.</summary>
-    public void Save() => Serializer.SaveToFile(s_filePath, m_dict, false);
+    /// <summary>Writes the index (once it has been loaded).</summary>
+    public void Save()
+    {
+        if (m_inited)
+            Serializer.SaveToFile(s_filePath, m_dict, false);
+        else
+            Log.Error("The saves index is not loaded yet; it is not written");
+    }
 
     /// <summary>
     /// Adds the records the index lacks (timed by their file's last write) and drops the entries that
@@ -138,11 +147,16 @@ public class SavedWorksList
         return null;
     }
 
-    /// <summary>The record in a file; null when it is missing or unreadable, or names a save id that is not a plain name.</summary>
+    /// <summary>The record in a file; null when it is missing or unreadable, has no picture, or names a save id that is not a plain name.</summary>
     public ISavedWorkData? Load(string fileName)
     {
         ISavedWorkData? record = Serializer.LoadFromFile<ISavedWorkData>(fileName);
-        return record == null || SaveFileName.Check(record.Id, fileName) ? record : null;
+        if (record == null || !SaveFileName.Check(record.Id, fileName))
+            return null;
+        if (record.ImageInfo?.Id != null)
+            return record;
+        Log.Error($"{fileName} holds {record} without a picture; not loaded");
+        return null;
     }
 
     /// <summary>Loads the record in a file and puts it onto the board.</summary>

@@ -59,6 +59,16 @@ public sealed class DeletedWorksListTests : IDisposable
     }
 
     [Fact]
+    public void AListThatIsNotReadYetNeverWritesOverThePlayersOne()
+    {
+        Started().Delete(TempSaves.Picture("a1"));
+
+        Assert.True(new DeletedWorksList().Delete(TempSaves.Picture("a2")));
+
+        Assert.Equal(["a1"], Started().GetDeletedWorksAllCategories());
+    }
+
+    [Fact]
     public void StartingWritesNothing()
     {
         Started();

@@ -49,6 +49,18 @@ public sealed class SavedWorksListTests : IDisposable
     }
 
     [Fact]
+    public void AStoreThatIsNotLoadedYetNeverWritesAnIndexOverThePlayersOne()
+    {
+        SavedWorkData work = Save(TempSaves.Store(), "A");
+        byte[] index = File.ReadAllBytes(m_saves.IndexFile);
+
+        new SavedWorksList().Save();
+
+        Assert.Equal(index, File.ReadAllBytes(m_saves.IndexFile));
+        Assert.Equal([work.Id], TempSaves.Store().GetSaves());
+    }
+
+    [Fact]
     public void ARecordLoadedWithoutFileNameTakesThePictureIdOnItsNextSave()
     {
         var store = TempSaves.Store();
