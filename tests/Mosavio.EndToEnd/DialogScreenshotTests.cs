@@ -27,7 +27,6 @@ public class DialogScreenshotTests
         {
             // Another in-process run may have left its scene and its window's GPU handles behind.
             EngineLoop.Reset();
-            ForgetDeviceResources();
             new RaylibHost(new RaylibHostOptions { Frames = 30, ScreenshotPath = shot, FixedStep = 1f / 60f }).Run(() =>
             {
                 LocalizationManager.Init(File.ReadAllText(Path.Combine(root, "assets", "strings", "localization.xml")));
@@ -41,7 +40,6 @@ public class DialogScreenshotTests
         finally
         {
             AppFolders.Configure(null, null, null);
-            ForgetDeviceResources();
         }
 
         Assert.True(File.Exists(shot), "no screenshot");
@@ -54,15 +52,6 @@ public class DialogScreenshotTests
         Assert.True(CountInk(image, 60, 430, 480, 560, dark: true) > 400, "the dialog message is not drawn");
         Assert.True(CountInk(image, 45, 165, 495, 240, dark: false) > 300, "the toast text is not drawn");
         Assert.True(Pixel(image, 40, 200).r < 40, "the toast strip is not dark");
-    }
-
-    /// <summary>The shared textures and fonts keep the handles of the window they were uploaded to, which die with
-    /// it; dropping them makes the next window upload its own.</summary>
-    private static void ForgetDeviceResources()
-    {
-        UiPainter.WhiteTexture.DeviceResource = null;
-        Font.Default.DeviceResource = null;
-        Font.DefaultBold.DeviceResource = null;
     }
 
     /// <summary>A stand-in screen under the dialogs: a tinted background with a heading.</summary>

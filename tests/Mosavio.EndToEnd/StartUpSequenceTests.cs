@@ -45,8 +45,10 @@ public class StartUpSequenceTests
         var output = process.StandardError.ReadToEndAsync();
         string index = Path.Combine(data, "Worked", "swl.swl");
         var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!File.Exists(Path.Combine(data, "prefs.json")) && DateTime.UtcNow < deadline && !process.HasExited)
+        // The start-up writes the index once it has loaded it; after that only the pause path writes it again.
+        while (!File.Exists(index) && DateTime.UtcNow < deadline && !process.HasExited)
             Thread.Sleep(100);
+        Assert.True(File.Exists(index), "the start-up did not reach the saves index");
         File.Delete(index);
         Process.Start("kill", ["-TERM", process.Id.ToString()])!.WaitForExit();
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end after the signal");

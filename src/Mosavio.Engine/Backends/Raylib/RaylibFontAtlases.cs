@@ -10,6 +10,9 @@ internal sealed class RaylibFontAtlases
     private readonly Dictionary<int, RaylibFontAtlas> m_bySize = new();
     private long m_clock;
 
+    /// <summary>The window these atlases were made in.</summary>
+    public int Generation { get; } = RaylibContext.Generation;
+
     public RaylibFontAtlas Get(Font font, int pixelSize)
     {
         m_clock++;

@@ -82,7 +82,7 @@ public sealed partial class RaylibGraphicsDevice
 
     private static RaylibShaderHandle? ProgramOf(Engine.Graphics.Shader shader)
     {
-        if (shader.DeviceResource is not RaylibShaderHandle handle)
+        if (shader.DeviceResource is not RaylibShaderHandle handle || !RaylibContext.IsCurrent(handle.Generation))
             shader.DeviceResource = handle = RaylibShaderHandle.Load(shader);
         return handle.IsValid ? handle : null;
     }

@@ -21,7 +21,7 @@ public sealed partial class RaylibGraphicsDevice
             return;
         }
         var atlases = font.DeviceResource as RaylibFontAtlases;
-        if (atlases is null)
+        if (atlases is null || !RaylibContext.IsCurrent(atlases.Generation))
         {
             atlases = new RaylibFontAtlases();
             font.DeviceResource = atlases;

@@ -48,6 +48,8 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
     public static Raylib_cs.Texture2D Upload(Texture2D texture)
     {
         var handle = texture.DeviceResource as RaylibTextureHandle;
+        if (handle is { IsCurrent: false })
+            handle = null;
         if (handle is not null && handle.Version == texture.Version &&
             handle.Texture.Width == texture.Width && handle.Texture.Height == texture.Height)
             return handle.Texture;

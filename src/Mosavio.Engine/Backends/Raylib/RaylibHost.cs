@@ -33,6 +33,7 @@ public sealed class RaylibHost
             flags |= ConfigFlags.HiddenWindow;
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(m_options.Width, m_options.Height, m_options.Title);
+        RaylibContext.WindowOpened();
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(270, 360);
         Application.SetMinimizeHandler(Rl.MinimizeWindow);

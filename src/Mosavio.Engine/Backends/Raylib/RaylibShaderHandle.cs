@@ -20,6 +20,9 @@ internal sealed class RaylibShaderHandle
     }
 
     public Raylib_cs.Shader Shader { get; }
+
+    /// <summary>The window this program was made in.</summary>
+    public int Generation { get; } = RaylibContext.Generation;
     public bool IsValid { get; }
 
     public static RaylibShaderHandle Load(Graphics.Shader source)

@@ -20,6 +20,11 @@ internal sealed class RaylibTextureHandle : IDisposable
     public Raylib_cs.Texture2D Texture { get; set; }
     public int Version { get; set; }
 
+    /// <summary>The window this texture was made in; the texture is gone when that window is.</summary>
+    public int Generation { get; } = RaylibContext.Generation;
+
+    public bool IsCurrent => RaylibContext.IsCurrent(Generation);
+
     public void Dispose()
     {
         Release();
@@ -33,7 +38,8 @@ internal sealed class RaylibTextureHandle : IDisposable
         if (m_released)
             return;
         m_released = true;
-        s_released.Enqueue(Texture);
+        if (IsCurrent)
+            s_released.Enqueue(Texture);
     }
 
     /// <summary>Frees the GPU textures whose handles were disposed or collected.</summary>
