@@ -16,7 +16,8 @@ using Mosavio.Workbook.Session;
 namespace Mosavio.Benchmarks.Workbook.Board;
 
 /// <summary>
-/// The board over every reference picture: the page build (palette, counts, tile objects), the lasso on the
+/// The board over every reference picture: the palette with the counts alone, the whole page build (palette,
+/// counts, result texture, tile objects), the lasso on the
 /// largest one-colour region, the magic wand on the most frequent colour, a bomb in the middle, 1000 plain taps
 /// and the result preview. <see cref="WriteCells"/> writes the picture's bytes once: the memory limit the others
 /// are measured against. Fills start from a cleared result, so <see cref="ClearResult"/> is part of their time.
@@ -73,6 +74,15 @@ public class BoardBenchmarks
 
     [Benchmark(Description = "clear the result")]
     public void ClearResult() => Array.Clear(m_board.ResultTexture!.GetPixelData());
+
+    [Benchmark(Description = "palette and counts")]
+    public int PaletteAndCounts()
+    {
+        var palette = BoardPalette.Build(PackedColor.View(m_picture.GetPixelData()));
+        var counts = new int[palette.Count];
+        palette.CountAll(PackedColor.View(m_board.ResultTexture!.GetPixelData()), counts);
+        return counts.Length;
+    }
 
     [Benchmark(Description = "page build")]
     public void PageBuild()

@@ -13,6 +13,7 @@ internal sealed class BoardFills
 
     private CellStack m_current = new();
     private CellStack m_next = new();
+    private int[] m_columnStarts = [];
 
     /// <summary>
     /// The 4-connected region of cells of colour <paramref name="color"/> not yet of that colour in the result,
@@ -23,37 +24,39 @@ internal sealed class BoardFills
     {
         m_current.Clear();
         m_next.Clear();
-        int first = x + y * width;
-        m_current.Push(first);
+        m_current.Push(Pack(x, y));
         bool forced = true;
         while (m_current.Count > 0)
         {
             while (m_current.Count > 0)
             {
-                int cell = m_current.Pop();
+                int packed = m_current.Pop();
+                int cx = packed & 0xFFFF, cy = packed >> 16, cell = cx + cy * width;
                 if (result[cell] == color && !forced)
                     continue;
                 forced = false;
                 result[cell] = color;
-                int cx = cell % width, cy = cell / width;
                 step.Add(new ShortVector2(cx, cy));
                 if (cy + 1 < height)
-                    Consider(picture, result, cell + width, color);
+                    Consider(picture, result, cell + width, color, Pack(cx, cy + 1));
                 if (cy > 0)
-                    Consider(picture, result, cell - width, color);
+                    Consider(picture, result, cell - width, color, Pack(cx, cy - 1));
                 if (cx > 0)
-                    Consider(picture, result, cell - 1, color);
+                    Consider(picture, result, cell - 1, color, Pack(cx - 1, cy));
                 if (cx + 1 < width)
-                    Consider(picture, result, cell + 1, color);
+                    Consider(picture, result, cell + 1, color, Pack(cx + 1, cy));
             }
             (m_current, m_next) = (m_next, m_current);
         }
     }
 
-    private void Consider(ReadOnlySpan<uint> picture, Span<uint> result, int neighbour, uint color)
+    /// <summary>A cell position on a stack: column in the low 16 bits, row above (journal cells are 16-bit too).</summary>
+    private static int Pack(int x, int y) => x | y << 16;
+
+    private void Consider(ReadOnlySpan<uint> picture, Span<uint> result, int neighbour, uint color, int packed)
     {
         if (result[neighbour] != color && picture[neighbour] == color)
-            m_next.Push(neighbour);
+            m_next.Push(packed);
     }
 
     /// <summary>
@@ -76,18 +79,34 @@ internal sealed class BoardFills
             }
     }
 
-    /// <summary>Every cell of the colour that is not fully transparent, coloured or not; column by column from the left, rows upward.</summary>
-    public static void Wand(ReadOnlySpan<uint> picture, Span<uint> result, int width, int height, uint color, HistoryStep step)
+    /// <summary>
+    /// Every cell of the colour that is not fully transparent, coloured or not; recorded column by column from the
+    /// left, rows upward. The picture is read row by row (twice: counting per column, then placing), which keeps
+    /// the memory reads in order.
+    /// </summary>
+    public void Wand(ReadOnlySpan<uint> picture, Span<uint> result, int width, int height, uint color, HistoryStep step)
     {
         if (PackedColor.Alpha(color) == 0)
             return;
-        for (int x = 0; x < width; x++)
-            for (int cell = x, y = 0; y < height; y++, cell += width)
+        if (m_columnStarts.Length < width + 1)
+            m_columnStarts = new int[width + 1];
+        var starts = m_columnStarts.AsSpan(0, width + 1);
+        starts.Clear();
+        for (int y = 0, cell = 0; y < height; y++)
+            for (int x = 0; x < width; x++, cell++)
                 if (picture[cell] == color)
                 {
                     result[cell] = color;
-                    step.Add(new ShortVector2(x, y));
+                    starts[x + 1]++;
                 }
+        for (int x = 0; x < width; x++)
+            starts[x + 1] += starts[x];
+        var ordered = new ShortVector2[starts[width]];
+        for (int y = 0, cell = 0; y < height; y++)
+            for (int x = 0; x < width; x++, cell++)
+                if (picture[cell] == color)
+                    ordered[starts[x]++] = new ShortVector2(x, y);
+        step.Vectors = [.. ordered];
     }
 
     /// <summary>The bomb's mask: 1 inside, first index the column offset + 7, second the row offset + 7.</summary>

@@ -25,14 +25,18 @@ public static class BoardImages
     private static readonly Color32 PAPER = new(255, 255, 255, 255);
     private static readonly Color32 LINE = new(214, 214, 214, 255);
 
+    // Drawn once per run: the sub-sampled strokes take a while.
+    private static readonly Lazy<Color32[][]> s_digits = new(() => Enumerable.Range(0, 10).Select(DrawDigit).ToArray());
+    private static readonly Lazy<Color32[]> s_gridCell = new(DrawGridCell);
+
     /// <summary>A new texture of the named image, or null (logged) for an unknown name.</summary>
     public static Texture2D? Load(string name)
     {
         int digit = Array.IndexOf(DIGIT_NAMES, name);
         if (digit >= 0)
-            return MakeTexture(name, DIGIT_WIDTH, DIGIT_HEIGHT, DrawDigit(digit), TextureWrapMode.Clamp);
+            return MakeTexture(name, DIGIT_WIDTH, DIGIT_HEIGHT, s_digits.Value[digit], TextureWrapMode.Clamp);
         if (name == GRID_CELL)
-            return MakeTexture(name, GRID_CELL_SIZE, GRID_CELL_SIZE, DrawGridCell(), TextureWrapMode.Repeat);
+            return MakeTexture(name, GRID_CELL_SIZE, GRID_CELL_SIZE, s_gridCell.Value, TextureWrapMode.Repeat);
         Log.Error($"No board image named '{name}'");
         return null;
     }

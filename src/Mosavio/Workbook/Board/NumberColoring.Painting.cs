@@ -133,7 +133,9 @@ public sealed partial class NumberColoring
     /// <summary>The lasso: the 4-connected uncoloured region of the colour around the cell, as one journal step.</summary>
     private void CheckLassoNeighbours(ReadOnlySpan<uint> picture, Span<uint> result, int x, int y, uint color)
     {
-        var step = new HistoryStep();
+        // The region holds at most the colour's uncoloured cells (and the tapped one, already written).
+        int capacity = 1 + (m_palette?.IndexOf(color) is { } index and >= 0 ? m_colorsCount[index] : 0);
+        var step = new HistoryStep { Vectors = new(capacity) };
         m_fills.Lasso(picture, result, m_width, m_height, x, y, color, step);
         AddHistoryStep(step);
     }
@@ -150,7 +152,7 @@ public sealed partial class NumberColoring
     private void CheckMagicOfColor(ReadOnlySpan<uint> picture, Span<uint> result, uint color)
     {
         var step = new HistoryStep();
-        BoardFills.Wand(picture, result, m_width, m_height, color, step);
+        m_fills.Wand(picture, result, m_width, m_height, color, step);
         AddHistoryStep(step);
     }
 
