@@ -1,9 +1,11 @@
 using System.Numerics;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
+using Mosavio.Engine.UI;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Windows;
 using Mosavio.Workbook.Board;
+using Mosavio.Workbook.Input;
 
 namespace Mosavio.Scenes;
 
@@ -23,6 +25,11 @@ public static class WorkbookScene
         camera.BackgroundColor = LibraryScene.BACKGROUND;
         camera.CullingMask = Layers.EVERYTHING & ~(1 << Layers.Define(NumberColoringHelper.LOUPE_LAYER));
         var cameraManager = cameraObject.AddComponent<CameraManager>();
-        NumberColoringHelper.Build(null, camera, cameraManager);
+        var board = NumberColoringHelper.Build(null, camera, cameraManager);
+
+        var canvas = uiRoot.SceneObject.GetComponent<Canvas>()!;
+        cameraManager.m_canvas = canvas;
+        Loupe.Create(canvas, cameraManager, camera);
+        InputReceiver.Create(uiRoot, canvas, board, cameraManager);
     }
 }

@@ -55,6 +55,7 @@ public static class NumberColoringHelper
         board.m_mainCamera = camera;
         board.m_cameraManager = cameraManager;
         cameraManager.m_camera = camera;
+        cameraManager.m_numberColoring = board;
         return board;
     }
 
