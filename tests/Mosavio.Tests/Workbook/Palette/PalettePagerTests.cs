@@ -1,0 +1,90 @@
+using Mosavio.Core.Prefs;
+using Mosavio.Engine.UI;
+using Mosavio.Workbook.Palette;
+
+namespace Mosavio.Tests.Workbook.Palette;
+
+public class PalettePagerTests
+{
+    /// <summary>The 1080-unit wide view holds eight columns of two swatches; page 0 is the boosters page.</summary>
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(16, 2)]
+    [InlineData(17, 3)]
+    [InlineData(40, 4)]
+    public void Pages_are_the_boosters_page_and_as_many_swatch_pages_as_needed(int colors, int pages)
+    {
+        using var f = new PaletteFixture(PaletteFixture.Stripe(colors));
+        f.Panel.Init(f.Board.Board.GetColors());
+        f.Board.Host.Step();
+
+        Assert.Equal(pages, f.Pager.PageCount);
+        Assert.Equal(pages, f.Panel.m_points.Count);
+        Assert.Equal(1f, f.Panel.m_points[0].Color.a);
+        Assert.All(f.Panel.m_points.Skip(1), dot => Assert.Equal(ColorsPanel.DOT_ALPHA, dot.Color.a, 3));
+    }
+
+    [Fact]
+    public void Swatches_of_a_page_lie_inside_the_view_once_it_slid_there()
+    {
+        using var f = new PaletteFixture(PaletteFixture.Stripe(20));
+        f.Panel.Init(f.Board.Board.GetColors());
+        f.Board.Host.Step();
+        var view = f.Pager.GetComponent<RectMask>()!.Transform as RectTransform;
+        f.Pager.GoTo(2);
+        f.Board.Host.Step(60);
+
+        var inView = view!.GetScreenRect();
+        var on = f.Swatches.Where(s => inView.Contains(((RectTransform)s.Transform).GetScreenRect().center)).Select(s => s.ColorIndex);
+        Assert.Equal([17, 18, 19, 20], on.ToArray());
+    }
+
+    [Fact]
+    public void Showing_a_swatch_page_disarms_every_booster_and_the_boosters_page_keeps_them()
+    {
+        using var f = new PaletteFixture();
+        f.Init();
+        var boosters = f.Board.Model.SpecBoostersModel;
+        AppData.SpecPageOpened = false;
+
+        f.Pager.GoTo(0);
+        Assert.True(AppData.SpecPageOpened);
+        Assert.Equal(1f, f.Panel.m_points[0].Color.a);
+        Assert.Equal(ColorsPanel.DOT_ALPHA, f.Panel.m_points[1].Color.a, 3);
+        boosters.ChangeBombMode(false);
+        f.Pager.GoTo(0);
+        Assert.True(boosters.BombMode);
+
+        f.Pager.GoTo(1);
+        Assert.False(boosters.BombMode || boosters.LassoMode || boosters.RainbowMode);
+        Assert.Equal(1f, f.Panel.m_points[1].Color.a);
+
+        boosters.ChangeLassoMode(false);
+        f.Panel.OnIndexChangedHandler(-1);
+        Assert.True(boosters.LassoMode);
+    }
+
+    [Fact]
+    public void A_swipe_to_the_left_shows_the_next_page_and_a_dot_shows_its_page()
+    {
+        using var f = new PaletteFixture(PaletteFixture.Stripe(40));
+        f.Panel.Init(f.Board.Board.GetColors());
+        f.Board.Host.Step();
+        var view = (RectTransform)f.Pager.Transform;
+        var r = view.GetScreenRect();
+        var host = f.Board.Host;
+        host.PointerDown(r.center.X + 30, r.center.Y);
+        host.Step();
+        for (int i = 1; i <= 6; i++)
+        {
+            host.PointerMove(r.center.X + 30 - i * 10, r.center.Y);
+            host.Step();
+        }
+        host.PointerUp();
+        host.Step();
+        Assert.Equal(1, f.Pager.CurrentPage);
+
+        f.Tap((RectTransform)f.Panel.m_points[3].Transform);
+        Assert.Equal(3, f.Pager.CurrentPage);
+    }
+}
