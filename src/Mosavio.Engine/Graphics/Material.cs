@@ -19,6 +19,21 @@ public sealed class Material
 
     public Material(Shader? shader) => Shader = shader;
 
+    /// <summary>A copy of this material: its shader, name and every parameter.</summary>
+    public Material Copy()
+    {
+        var copy = new Material(Shader) { Name = Name };
+        foreach (var (name, value) in m_floats)
+            copy.m_floats[name] = value;
+        foreach (var (name, value) in m_vectors)
+            copy.m_vectors[name] = value;
+        foreach (var (name, value) in m_textures)
+            copy.m_textures[name] = value;
+        foreach (var (name, value) in m_tiling)
+            copy.m_tiling[name] = value;
+        return copy;
+    }
+
     public Shader? Shader { get; set; }
     public string Name { get; set; } = "";
 

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Mosavio.Engine.UI;
+using Mosavio.Library.Tiles;
+
+namespace Mosavio.Library.Grid;
+
+/// <summary>
+/// Puts a recycled grid into a list window: a clipped vertical scroll view over the window, its content anchored at
+/// the top, the rows' parent below an optional top page, the input-blocking plane and the six frame sprites.
+/// </summary>
+public static class PictureGridBuilder
+{
+    public static PictureGrid<TRow> Create<TRow>(RectTransform window, float topHeight = 0f) where TRow : PictureRow<TRow>, new()
+    {
+        var viewport = RectTransform.Create("Scroll View", window);
+        viewport.Stretch();
+        viewport.SceneObject.AddComponent<RectMask>();
+        viewport.SceneObject.AddComponent<Image>().Color = new Engine.Graphics.Color(1, 1, 1, 0);
+
+        var content = RectTransform.Create("Content", viewport);
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1);
+
+        var rows = RectTransform.Create("Previews", content);
+        rows.AnchorMin = new Vector2(0, 1);
+        rows.AnchorMax = Vector2.One;
+        rows.Pivot = new Vector2(0.5f, 1);
+        rows.SizeDelta = Vector2.Zero;
+        rows.AnchoredPosition = new Vector2(0, -topHeight);
+
+        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = false;
+
+        var plane = InputBlockPlane.Create(window, "BlockPlane");
+        plane.SceneObject.SetActive(false);
+
+        var grid = window.SceneObject.AddComponent<PictureGrid<TRow>>();
+        grid.ScrollView = scroll;
+        grid.GroupOfPreviewsParent = rows;
+        grid.BlockPlane = plane.SceneObject;
+        grid.TopHeight = topHeight;
+        grid.ListBorderSprites = TileArt.CreateFrameSprites();
+        scroll.OnValueChanged.AddListener(grid.OnScrollRectScrolled);
+        return grid;
+    }
+}

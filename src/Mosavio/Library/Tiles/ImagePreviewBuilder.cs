@@ -1,0 +1,116 @@
+using System.Numerics;
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Graphics;
+using Mosavio.Engine.UI;
+using Mosavio.Shell.Ui;
+
+namespace Mosavio.Library.Tiles;
+
+/// <summary>
+/// The tile template: a white card that is the tile's button, the picture layer inset in it with the progress layer
+/// centred on it, the frame, the "new" badge, the completed tick and the loading spinner.
+/// </summary>
+public static class ImagePreviewBuilder
+{
+    public const float PICTURE_INSET = 22f;
+    private const float BADGE_SIZE = 64f;
+    private const float TICK_SIZE = 76f;
+    private const float DOT_SIZE = 26f;
+    private static readonly Color s_spinnerColour = new(0.55f, 0.58f, 0.66f);
+
+    private static Texture2D? s_tick;
+    private static Texture2D? s_badge;
+    private static Texture2D? s_dot;
+
+    /// <summary>Builds a tile under <paramref name="parent"/>, filling it; hidden layers, no picture.</summary>
+    public static ImagePreview Create(Transform parent, string name = nameof(ImagePreview))
+    {
+        var root = RectTransform.Create(name, parent);
+        root.Stretch();
+        var card = root.SceneObject.AddComponent<Image>();
+        card.Color = Color.white;
+
+        var image = RectTransform.Create("image", root);
+        Inset(image, PICTURE_INSET);
+        var picture = image.SceneObject.AddComponent<RawImage>();
+        picture.RaycastTarget = false;
+        image.SceneObject.SetActive(false);
+
+        var result = RectTransform.Create("result", image);
+        Centre(result, new Vector2(0.5f, 0.5f), Vector2.One);
+        var progress = result.SceneObject.AddComponent<RawImage>();
+        progress.RaycastTarget = false;
+        result.SceneObject.SetActive(false);
+
+        var border = RectTransform.Create("border", root);
+        border.Stretch();
+        var frame = border.SceneObject.AddComponent<Image>();
+        frame.Type = ImageType.Sliced;
+        frame.RaycastTarget = false;
+
+        var tile = root.SceneObject.AddComponent<ImagePreview>();
+        tile.m_image = picture;
+        tile.m_resImage = progress;
+        tile.m_borderImage = frame;
+        tile.m_newImage = Icon(root, "new", Texture(ref s_badge, TileArt.CreateNewBadge), new Vector2(0, 1), BADGE_SIZE);
+        tile.m_completedMark = Icon(root, "completed", Texture(ref s_tick, TileArt.CreateTick), new Vector2(1, 0), TICK_SIZE);
+        tile.m_imageWaiter = Spinner(root);
+        var button = root.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = card;
+        button.OnClick.AddListener(tile.Click);
+        return tile;
+    }
+
+    private static SceneObject Icon(RectTransform parent, string name, Texture2D texture, Vector2 corner, float size)
+    {
+        var rect = RectTransform.Create(name, parent);
+        var inward = new Vector2(corner.X == 0 ? 1 : -1, corner.Y == 0 ? 1 : -1) * (PICTURE_INSET * 0.5f);
+        Centre(rect, corner, new Vector2(size));
+        rect.Pivot = corner;
+        rect.AnchoredPosition = inward;
+        var icon = rect.SceneObject.AddComponent<Image>();
+        icon.Texture = texture;
+        icon.RaycastTarget = false;
+        rect.SceneObject.SetActive(false);
+        return rect.SceneObject;
+    }
+
+    private static SceneObject Spinner(RectTransform parent)
+    {
+        var rect = RectTransform.Create("waiter", parent);
+        Centre(rect, new Vector2(0.5f, 0.5f), new Vector2(DOT_SIZE * 5, DOT_SIZE));
+        var dots = new Transform[3];
+        for (int i = 0; i < dots.Length; i++)
+        {
+            var dot = RectTransform.Create("dot " + i, rect);
+            Centre(dot, new Vector2(0.5f, 0.5f), new Vector2(DOT_SIZE));
+            dot.AnchoredPosition = new Vector2((i - 1) * DOT_SIZE * 1.6f, 0);
+            var image = dot.SceneObject.AddComponent<Image>();
+            image.Texture = Texture(ref s_dot, TileArt.CreateDot);
+            image.Color = s_spinnerColour;
+            image.RaycastTarget = false;
+            dots[i] = dot;
+        }
+        rect.SceneObject.AddComponent<ImageWaiter>().Indicators = dots;
+        rect.SceneObject.SetActive(false);
+        return rect.SceneObject;
+    }
+
+    private static void Inset(RectTransform rect, float inset)
+    {
+        rect.Stretch();
+        rect.OffsetMin = new Vector2(inset, inset);
+        rect.OffsetMax = new Vector2(-inset, -inset);
+    }
+
+    private static void Centre(RectTransform rect, Vector2 anchor, Vector2 size)
+    {
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = Vector2.Zero;
+    }
+
+    private static Texture2D Texture(ref Texture2D? cached, Func<Texture2D> draw) =>
+        cached.IsAlive() ? cached! : cached = draw();
+}
