@@ -3,39 +3,242 @@ using Mosavio.Core.Localization;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
+using Mosavio.Library.Tabs;
 using Mosavio.Shell.App;
+using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Windows;
 
 namespace Mosavio.Scenes;
 
-/// <summary>"LibraryScene": the main menu with its tabs.</summary>
+/// <summary>"LibraryScene": the main menu with its tabs over the tab bar, the input-blocking plane the scene loads
+/// with, and the loading-error panel.</summary>
 public static class LibraryScene
 {
     public static readonly Color BACKGROUND = new(0.96f, 0.95f, 0.93f);
     public static readonly Color INK = new(0.16f, 0.16f, 0.2f);
+    public static readonly Color QUIET_INK = new(0.45f, 0.46f, 0.5f);
+    public static readonly Color ACCENT = new(0.24f, 0.52f, 0.93f);
+    public static readonly Color BAR = Color.white;
+
+    /// <summary>Canvas units (the canvas is 1080 by 1920).</summary>
+    public const float BAR_HEIGHT = 170f;
+    public const float TITLE_TOP = 60f;
+    public const float TITLE_HEIGHT = 180f;
+    public const float CHIPS_TOP = 250f;
+    public const float CHIPS_HEIGHT = 110f;
+
+    /// <summary>Where the library's grid begins, from the top of the tab.</summary>
+    public const float GRID_TOP = CHIPS_TOP + CHIPS_HEIGHT + 20f;
+
+    /// <summary>The tab-bar buttons in bar order: label key, and what the tab's window is called.</summary>
+    private static readonly (string Key, string Screen)[] SIDE_TABS =
+    [
+        ("tab_daily", "mainMenu_dailyTab"),
+        ("tab_sets", "mainMenu_setsTab"),
+        ("tab_my_works", "mainMenu_worksTab"),
+        ("tab_photos", "mainMenu_createTab"),
+        ("tab_settings", "mainMenu_moreTab"),
+    ];
 
     public static void Register() => SceneManager.Register(MainManager.LIBRARY_SCENE, Build);
 
     private static void Build(Scene scene)
     {
         SceneLayout.AddWindowManager(out var uiRoot);
-        var menu = SceneLayout.AddScreen(uiRoot, WindowOpener.MainMenu.Name);
-        menu.AddComponent<Image>().Color = BACKGROUND;
-        menu.AddComponent<MainMenu>();
+        var menuObject = SceneLayout.AddScreen(uiRoot, WindowOpener.MainMenu.Name);
+        menuObject.AddComponent<Image>().Color = BACKGROUND;
+        var menu = menuObject.AddComponent<MainMenu>();
+        var root = (RectTransform)menuObject.Transform;
 
-        var titleRect = new RectTransform();
-        var title = new SceneObject("title", menu.Transform, titleRect);
-        titleRect.AnchorMin = new Vector2(0, 1);
-        titleRect.AnchorMax = new Vector2(1, 1);
-        titleRect.Pivot = new Vector2(0.5f, 1);
-        titleRect.SizeDelta = new Vector2(0, 180);
-        titleRect.AnchoredPosition = new Vector2(0, -60);
-        var text = title.AddComponent<Text>();
-        text.FontSize = 84;
-        text.Font = Font.DefaultBold;
-        text.Color = INK;
-        text.Alignment = TextAnchor.MiddleCenter;
+        var tabs = Stretched(root, "tabs");
+        tabs.OffsetMin = new Vector2(0, BAR_HEIGHT);
+        tabs.SceneObject.AddComponent<RectMask>();
+        menu.LibraryWindow = BuildLibraryTab(tabs);
+        var sideTabs = Array.ConvertAll(SIDE_TABS, tab => BuildEmptyTab(tabs, tab.Key, tab.Screen));
+        (menu.DailyWindow, menu.SetsWindow, menu.MyWorksWindow, menu.PhotosWindow, menu.SettingsWindow) =
+            (sideTabs[0], sideTabs[1], sideTabs[2], sideTabs[3], sideTabs[4]);
+
+        BuildTabBar(root, menu);
+        menu.NotchedDeviceExtra = BuildNotchStrip(root);
+
+        var plane = InputBlockPlane.Create(root, "block_plane");
+        menu.BlockPlane = plane.SceneObject;
+        menu.LoadingText = Label(plane.RectTransform, "", 48, INK, TextAnchor.MiddleCenter);
+        BuildInfoPanel(root, menu);
+
+        // The toasts look for this canvas by name.
+        Canvas.Create(ToastDialogController.CANVAS_NAME, sortingOrder: 10);
+    }
+
+    private static NewLibraryWindow BuildLibraryTab(RectTransform tabs)
+    {
+        var rect = Stretched(tabs, "library_tab");
+        var window = rect.SceneObject.AddComponent<NewLibraryWindow>();
+        window.OpenStyle = BaseWindow.WindowOpenStyle.FromLeft;
+        Title(rect, "tab_library");
+
+        var view = TopStrip(rect, "categories", CHIPS_TOP, CHIPS_HEIGHT);
+        // The strip's local x counts from the view's left edge.
+        view.Pivot = new Vector2(0, 1);
+        view.SceneObject.AddComponent<RectMask>();
+        var strip = RectTransform.Create("chips", view);
+        strip.AnchorMin = new Vector2(0, 0);
+        strip.AnchorMax = new Vector2(0, 1);
+        strip.Pivot = new Vector2(0, 0.5f);
+        strip.SizeDelta = new Vector2(CanvasScaler.DEFAULT_REFERENCE_RESOLUTION.X, 0);
+        var top = view.SceneObject.AddComponent<LibraryTopPage>();
+        top.CategoryItemParent = strip;
+        top.CategoryItemTemplate = CategoryChip.Create;
+        window.TopPage = top;
+        return window;
+    }
+
+    private static EmptyMenuTab BuildEmptyTab(RectTransform tabs, string titleKey, string screenName)
+    {
+        var rect = Stretched(tabs, screenName);
+        var tab = rect.SceneObject.AddComponent<EmptyMenuTab>();
+        tab.ScreenName = screenName;
+        tab.OpenStyle = BaseWindow.WindowOpenStyle.FromRight;
+        rect.SceneObject.AddComponent<Image>().Color = BACKGROUND;
+        Title(rect, titleKey);
+        rect.SceneObject.SetActive(false);
+        return tab;
+    }
+
+    private static void BuildTabBar(RectTransform root, MainMenu menu)
+    {
+        var bar = RectTransform.Create("tab_bar", root);
+        bar.AnchorMin = Vector2.Zero;
+        bar.AnchorMax = new Vector2(1, 0);
+        bar.Pivot = new Vector2(0.5f, 0);
+        bar.SizeDelta = new Vector2(0, BAR_HEIGHT);
+        bar.SceneObject.AddComponent<Image>().Color = BAR;
+
+        var pill = MenuSprites.Rounded(24);
+        var blank = MenuSprites.Blank();
+        var buttons = new (string Key, Action Click)[]
+        {
+            ("tab_library", menu.LibraryButtonClick),
+            ("tab_daily", menu.DailyButtonClick),
+            ("tab_sets", menu.SetsButtonClick),
+            ("tab_my_works", menu.MyWorkButtonClick),
+            ("tab_photos", menu.CreateButtonClick),
+            ("tab_settings", menu.QuestionButtonClick),
+        };
+        var made = new LibraryTabButton[buttons.Length];
+        float width = 1f / buttons.Length;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var cell = RectTransform.Create(buttons[i].Key, bar);
+            cell.AnchorMin = new Vector2(i * width, 0);
+            cell.AnchorMax = new Vector2((i + 1) * width, 1);
+            cell.OffsetMin = new Vector2(8, 24);
+            cell.OffsetMax = new Vector2(-8, -24);
+            var image = cell.SceneObject.AddComponent<Image>();
+            image.Type = ImageType.Sliced;
+            image.Color = ACCENT;
+            var label = Label(cell, buttons[i].Key, 34, QUIET_INK, TextAnchor.MiddleCenter, bold: true);
+            label.ResizeTextForBestFit = true;
+            label.ResizeTextMaxSize = 34;
+            label.ResizeTextMinSize = 20;
+            TranslatableText.Attach(label, buttons[i].Key);
+            cell.SceneObject.AddComponent<Button>().OnClick.AddListener(buttons[i].Click);
+            var tab = cell.SceneObject.AddComponent<LibraryTabButton>();
+            tab.Image = image;
+            tab.ActiveSprite = pill;
+            tab.NonactiveSprite = blank;
+            tab.Label = label;
+            tab.ActiveColor = Color.white;
+            tab.NonactiveColor = QUIET_INK;
+            tab.SetHighlighted(false);
+            made[i] = tab;
+        }
+        (menu.LibraryTab, menu.DailyTab, menu.SetsTab, menu.MyWorksTab, menu.PhotosTab, menu.SettingsTab) =
+            (made[0], made[1], made[2], made[3], made[4], made[5]);
+    }
+
+    /// <summary>The strip over the screen area the safe area leaves out at the top (none on most screens).</summary>
+    private static Image BuildNotchStrip(RectTransform root)
+    {
+        float inset = Screen.Height > 0 ? (Screen.Height - (Screen.SafeArea.y + Screen.SafeArea.height)) / Screen.Height : 0f;
+        var strip = RectTransform.Create("notch", root);
+        strip.AnchorMin = new Vector2(0, 1 - inset);
+        strip.AnchorMax = Vector2.One;
+        strip.SizeDelta = Vector2.Zero;
+        var image = strip.SceneObject.AddComponent<Image>();
+        image.Color = MainMenu.NOTCH_LIBRARY;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static void BuildInfoPanel(RectTransform root, MainMenu menu)
+    {
+        var panel = RectTransform.Create("loading_error", root);
+        panel.SizeDelta = new Vector2(900, 560);
+        var background = panel.SceneObject.AddComponent<Image>();
+        background.Type = ImageType.Sliced;
+        background.Sprite = MenuSprites.Rounded(32);
+        background.Color = BAR;
+        var text = RectTransform.Create("text", panel);
+        text.Stretch();
+        text.OffsetMin = new Vector2(60, 220);
+        text.OffsetMax = new Vector2(-60, -50);
+        menu.InfoText = Label(text, "", 48, INK, TextAnchor.MiddleCenter);
+
+        var retry = RectTransform.Create("retry", panel);
+        retry.AnchorMin = retry.AnchorMax = new Vector2(0.5f, 0);
+        retry.Pivot = new Vector2(0.5f, 0);
+        retry.SizeDelta = new Vector2(480, 130);
+        retry.AnchoredPosition = new Vector2(0, 60);
+        var face = retry.SceneObject.AddComponent<Image>();
+        face.Type = ImageType.Sliced;
+        face.Sprite = MenuSprites.Rounded(32);
+        face.Color = ACCENT;
+        TranslatableText.Attach(Label(retry, "", 48, Color.white, TextAnchor.MiddleCenter, bold: true), "try_again");
+        retry.SceneObject.AddComponent<Button>().OnClick.AddListener(menu.OnReTryClicked);
+
+        menu.InfoPanel = panel.SceneObject;
+        panel.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The tab's title across the top, in dark ink.</summary>
+    private static void Title(RectTransform tab, string key)
+    {
+        var title = TopStrip(tab, "title", TITLE_TOP, TITLE_HEIGHT);
+        TranslatableText.Attach(Label(title, "", 84, INK, TextAnchor.MiddleCenter, bold: true), key);
+    }
+
+    /// <summary>A full-width rectangle <paramref name="top"/> units below the top of its parent.</summary>
+    internal static RectTransform TopStrip(RectTransform parent, string name, float top, float height)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.AnchorMin = new Vector2(0, 1);
+        rect.AnchorMax = new Vector2(1, 1);
+        rect.Pivot = new Vector2(0.5f, 1);
+        rect.SizeDelta = new Vector2(0, height);
+        rect.AnchoredPosition = new Vector2(0, -top);
+        return rect;
+    }
+
+    internal static RectTransform Stretched(RectTransform parent, string name)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.Stretch();
+        return rect;
+    }
+
+    /// <summary>A text filling its parent that lets taps through.</summary>
+    internal static Text Label(RectTransform parent, string content, int size, Color color, TextAnchor alignment, bool bold = false)
+    {
+        var rect = Stretched(parent, "label");
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = alignment;
         text.RaycastTarget = false;
-        TranslatableText.Attach(text, "tab_library");
+        if (bold)
+            text.Font = Font.DefaultBold;
+        return text;
     }
 }

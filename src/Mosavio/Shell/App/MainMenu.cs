@@ -1,14 +1,36 @@
+using System.Collections;
+using Mosavio.Core.Catalogue;
+using Mosavio.Core.Content;
+using Mosavio.Core.Prefs;
+using Mosavio.Core.Util;
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Graphics;
+using Mosavio.Engine.UI;
+using Mosavio.Library.Tabs;
 using Mosavio.Shell.Services;
 using Mosavio.Shell.Windows;
 
 namespace Mosavio.Shell.App;
 
 /// <summary>
-/// The window of "LibraryScene" that hosts the menu's tabs, and the return context: which page, picture or set
-/// to show again after the colouring screen (static, so it survives scene changes).
+/// The window of "LibraryScene" that hosts the menu's tabs and the tab bar that switches between them. When the
+/// menu is shown it fetches the category list and the current category's pictures, shows the requested page and
+/// keeps an input-blocking plane up until the first tab is ready. Its statics are the return context: which page,
+/// picture or set to show again after the colouring screen (they survive scene changes).
 /// </summary>
 public sealed class MainMenu : BaseWindow
 {
+    /// <summary>How long a switched-to tab waits before it opens (the tab bar is blocked meanwhile).</summary>
+    public const float TAB_SWITCH_DELAY = 0.1f;
+
+    /// <summary>The longest the first opening of a run (and every opening on the sets page) waits for a ready tab.</summary>
+    public const float PLANE_WAIT_TIME = 0.5f;
+
+    public const string LOADING_ERROR_TEXT = "There's a problem when loading data. Please check your internet connection.";
+
+    public static readonly Color NOTCH_LIBRARY = Color.white;
+    public static readonly Color NOTCH_OTHER = new(234f / 255f, 234f / 255f, 234f / 255f, 1f);
+
     public static bool FirstOpen = true;
     public static MainMenuPage LastPage;
     public static string? ImageId;
@@ -16,26 +38,447 @@ public sealed class MainMenu : BaseWindow
     public static string? SetId;
     public static string? SetImageId;
 
+    private bool m_buttonsBlocked;
+    private bool m_inited;
+    private BaseWindow? m_currentWindow;
+
     public static MainMenu? Instance { get; private set; }
 
-    /// <summary>The page shown now.</summary>
+    /// <summary>The plane that swallows every tap; the menu scene loads with it showing.</summary>
+    public SceneObject? BlockPlane { get; set; }
+
+    public NewLibraryWindow? LibraryWindow { get; set; }
+    public BaseWindow? DailyWindow { get; set; }
+    public BaseWindow? SetsWindow { get; set; }
+    public BaseWindow? MyWorksWindow { get; set; }
+    public BaseWindow? PhotosWindow { get; set; }
+    public BaseWindow? SettingsWindow { get; set; }
+
+    public LibraryTabButton? LibraryTab { get; set; }
+    public LibraryTabButton? DailyTab { get; set; }
+    public LibraryTabButton? SetsTab { get; set; }
+    public LibraryTabButton? MyWorksTab { get; set; }
+    public LibraryTabButton? PhotosTab { get; set; }
+    public LibraryTabButton? SettingsTab { get; set; }
+
+    /// <summary>Cleared when a catalogue fetch starts.</summary>
+    public Text? LoadingText { get; set; }
+
+    /// <summary>The loading-error panel and its text.</summary>
+    public SceneObject? InfoPanel { get; set; }
+    public Text? InfoText { get; set; }
+
+    /// <summary>The strip over the screen's notch area; its colour follows the tab.</summary>
+    public Image? NotchedDeviceExtra { get; set; }
+
+    /// <summary>The page asked for by the last <see cref="Init"/>.</summary>
     public MainMenuPage CurrentPage { get; private set; }
+
+    /// <summary>The tab shown now (or opening).</summary>
+    public BaseWindow? CurrentWindow => m_currentWindow;
+
+    /// <summary>The first catalogue fetch of this menu has answered.</summary>
+    public bool Inited => m_inited;
+
+    /// <summary>Whether tab-bar taps are ignored (a switch is under way).</summary>
+    public bool ButtonsBlocked => m_buttonsBlocked;
 
     public override string? WindowName => null;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        Subscribe(LibraryWindow, () => LibraryTab);
+        Subscribe(DailyWindow, () => DailyTab);
+        Subscribe(SetsWindow, () => SetsTab);
+        Subscribe(MyWorksWindow, () => MyWorksTab);
+        Subscribe(PhotosWindow, () => PhotosTab);
+        Subscribe(SettingsWindow, () => SettingsTab);
+        BackgroundMusic.PlayMainBackground();
+    }
 
-    /// <summary>Shows the menu on a page.</summary>
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    /// <summary>Shows the menu on a page: fetches the catalogue when this menu has none yet, then shows the page's tab.</summary>
     public void Init(MainMenuPage page)
     {
         CurrentPage = page;
         SceneObject.SetActive(true);
+        StartTask(Opening(page));
     }
 
-    /// <summary>The back key on the menu moves the application to the background; the menu never leaves the stack.</summary>
+    public override void InitCanvas(Canvas canvas, bool setClosePosition)
+    {
+        base.InitCanvas(canvas, setClosePosition);
+        // The library tab stays where the scene placed it; the others wait at their closed positions.
+        LibraryWindow?.InitCanvas(canvas, false);
+        foreach (var tab in new[] { DailyWindow, MyWorksWindow, SetsWindow, PhotosWindow, SettingsWindow })
+            tab?.InitCanvas(canvas, true);
+    }
+
+    /// <summary>The back key: from the daily, my-works, sets or photos tab back to the library tab; from the
+    /// library or settings tab the application moves to the background. The menu never leaves the stack.</summary>
     public override bool Close()
     {
+        var side = new[] { DailyWindow, MyWorksWindow, SetsWindow, PhotosWindow }
+            .FirstOrDefault(tab => tab is not null && tab.SceneObject.ActiveSelf);
+        if (side is not null && LibraryWindow is not null)
+        {
+            side.Close();
+            LibraryWindow.DefferedOpen(TAB_SWITCH_DELAY);
+            m_currentWindow = LibraryWindow;
+            return false;
+        }
         SystemToolsWrapper.Minimize();
         return false;
     }
+
+    public override void SendActiveScreenEvent()
+    {
+        if (m_inited)
+            m_currentWindow?.SendActiveScreenEvent();
+    }
+
+    public void LibraryButtonClick()
+    {
+        if (!CanSwitchTo(LibraryWindow))
+            return;
+        SwitchTo(LibraryWindow!, LibraryTab, slide: true, NOTCH_LIBRARY);
+        if (!LibraryWindow!.Inited)
+        {
+            LibraryWindow.Init(DataManager.Instance?.CurrentCategoryImages);
+            LibraryWindow.SetDelegate();
+        }
+    }
+
+    public void DailyButtonClick()
+    {
+        if (CanSwitchTo(DailyWindow))
+            SwitchTo(DailyWindow!, DailyTab, SlidesFrom(LibraryWindow), NOTCH_LIBRARY);
+    }
+
+    public void SetsButtonClick()
+    {
+        if (CanSwitchTo(SetsWindow))
+            SwitchTo(SetsWindow!, SetsTab, SlidesFrom(LibraryWindow, DailyWindow, MyWorksWindow), NOTCH_OTHER);
+    }
+
+    public void MyWorkButtonClick()
+    {
+        if (CanSwitchTo(MyWorksWindow))
+            SwitchTo(MyWorksWindow!, MyWorksTab, SlidesFrom(LibraryWindow, DailyWindow, SetsWindow), NOTCH_OTHER);
+    }
+
+    /// <summary>The photos tab.</summary>
+    public void CreateButtonClick()
+    {
+        if (CanSwitchTo(PhotosWindow))
+            SwitchTo(PhotosWindow!, PhotosTab, SlidesFrom(LibraryWindow, MyWorksWindow, DailyWindow, SetsWindow), NOTCH_OTHER);
+    }
+
+    /// <summary>The settings tab.</summary>
+    public void QuestionButtonClick()
+    {
+        if (CanSwitchTo(SettingsWindow))
+            SwitchTo(SettingsWindow!, SettingsTab, slide: true, NOTCH_OTHER);
+    }
+
+    /// <summary>The retry button of the loading-error panel.</summary>
+    public void OnReTryClicked() => CheckToFetchNewImages();
+
+    /// <summary>Asks for the catalogue again while the first fetch of this menu has not answered.</summary>
+    public void CheckToFetchNewImages()
+    {
+        if (m_inited)
+            return;
+        ShowLoading();
+        FetchCategories(() => Data!.GetImages(Data.GetCurrentCategory(), true, OnRetriedImages));
+    }
+
+    /// <summary>Shows another category: its pictures replace the library's grid when they arrive.</summary>
+    public void LoadCategoryAtIndex(int selectedIndex)
+    {
+        if (Data is not { } data)
+            return;
+        DataManager.selectedCategoryIndex = selectedIndex;
+        data.ClearCurrentCategoryData();
+        data.GetImages(data.GetCurrentCategory(), true, list =>
+        {
+            if (!this.IsAlive() || LibraryWindow is null)
+                return;
+            UpdateLibrary(list);
+            if (m_currentWindow == LibraryWindow)
+                LibraryWindow.SetDelegate();
+        });
+    }
+
+    public void UpdateLibrary(ImagesInfo? imagesInfo)
+    {
+        if (LibraryWindow is null)
+            return;
+        DebugLogger.Log("reinit imagesInfo");
+        LibraryWindow.Init(imagesInfo);
+    }
+
+    public void ShowSimpleLoading() => BlockPlane?.SetActive(true);
+
+    public void HideSimpleLoading() => BlockPlane?.SetActive(false);
+
+    public void ShowLoading()
+    {
+        if (LoadingText is not null)
+        {
+            LoadingText.Content = "";
+            LoadingText.Color = Color.white;
+        }
+        InfoPanel?.SetActive(false);
+    }
+
+    public void ShowInternetConnectWarning()
+    {
+        if (InfoPanel is null || InfoText is null)
+            return;
+        InfoPanel.SetActive(true);
+        InfoText.Content = LOADING_ERROR_TEXT;
+    }
+
+    public void ChangeColorOfExtraPixels(Color color)
+    {
+        if (NotchedDeviceExtra is not null)
+            NotchedDeviceExtra.Color = color;
+    }
+
+    public void ChangeColorOfExtraPixels(float r, float g, float b, float a) => ChangeColorOfExtraPixels(new Color(r, g, b, a));
+
+    /// <summary>Highlights the button of the current tab (the daily button is not among them).</summary>
+    public void SelectTab(LibraryTabButton? button)
+    {
+        foreach (var tab in new[] { LibraryTab, SetsTab, MyWorksTab, PhotosTab, SettingsTab })
+            tab?.SetHighlighted(tab == button);
+    }
+
+    /// <summary>Called by the daily tab; the menu never asks for the daily list.</summary>
+    public void CheckToFetchNewDailyArt() => DebugLogger.Log("CheckToFetchNewDailyArt");
+
+    /// <summary>Today's picture in the daily list, when another component has loaded that list.</summary>
+    public DailyImageInfo? GetNewDailyImageInfo()
+    {
+        var years = Data?.AllDailyImagesInfo?.YearDailyImagesList;
+        if (years is null)
+            return null;
+        foreach (var year in years)
+            foreach (var month in year.MonthDailyImages)
+                foreach (var picture in month.Images)
+                    if (CompareToToday(picture) == 0)
+                        return picture;
+        return null;
+    }
+
+    /// <summary>-1, 0 or 1 as the record's date is before, on or after today; a record without a valid date is after.</summary>
+    public static int CompareToToday(DailyImageInfo dailyImage)
+    {
+        try
+        {
+            var date = new DateTime(dailyImage.Year, dailyImage.Month, dailyImage.Day);
+            return date.CompareTo(AppClock.LocalNow().Date) switch { < 0 => -1, 0 => 0, _ => 1 };
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            DebugLogger.LogError(e.Message);
+            return 1;
+        }
+    }
+
+    private static DataManager? Data => DataManager.Instance;
+
+    private void Subscribe(BaseWindow? tab, Func<LibraryTabButton?> button)
+    {
+        if (tab is null)
+            return;
+        tab.OnStartOpen += () =>
+        {
+            m_buttonsBlocked = false;
+            SelectTab(button());
+        };
+    }
+
+    private IEnumerator Opening(MainMenuPage page)
+    {
+        yield return null;
+        Application.TargetFrameRate = -1;
+        if (!m_inited)
+        {
+            DebugLogger.Log("Main menu initialize");
+            ShowLoading();
+            FetchCategories(() => Data!.GetImages(Data.GetCurrentCategory(), false, list => OnFirstImages(list, page)));
+        }
+        yield return null;
+        // The daily list would be asked for here; the menu never requests it.
+        yield return null;
+        ShowPage(page);
+        m_buttonsBlocked = false;
+        SelectTab(ButtonOf(page));
+    }
+
+    /// <summary>Asks for the category list; with a list <paramref name="then"/> runs, without one the warning shows.</summary>
+    private void FetchCategories(Action then)
+    {
+        if (Data is not { } data)
+        {
+            Log.Error("Cannot load category list: the content service is missing");
+            ShowInternetConnectWarning();
+            return;
+        }
+        data.GetCategories(false, list =>
+        {
+            // An answer that arrives after the menu's scene was replaced has nothing to fill.
+            if (!this.IsAlive())
+                return;
+            if (list is null)
+            {
+                Log.Error("Cannot load category list");
+                ShowInternetConnectWarning();
+                return;
+            }
+            then();
+        });
+    }
+
+    private void OnFirstImages(ImagesInfo? list, MainMenuPage page)
+    {
+        if (!this.IsAlive())
+            return;
+        if (LibraryWindow is not null)
+        {
+            if (page == MainMenuPage.Library)
+            {
+                LibraryWindow.FastOpen();
+                LibraryWindow.Init(list);
+                LibraryWindow.SetDelegate();
+            }
+            if (page != MainMenuPage.Sets)
+                StartTask(WaitInitLibraryAndClosePlane());
+            m_inited = true;
+        }
+        if (list is null)
+            ShowInternetConnectWarning();
+    }
+
+    private void OnRetriedImages(ImagesInfo? list)
+    {
+        if (!this.IsAlive())
+            return;
+        if (LibraryWindow is not null)
+        {
+            // After a failed first fetch the library page was never shown.
+            if (m_currentWindow == LibraryWindow && !LibraryWindow.SceneObject.ActiveSelf)
+                LibraryWindow.FastOpen();
+            UpdateLibrary(list);
+            StartTask(WaitInitLibraryAndClosePlane());
+            if (m_currentWindow == LibraryWindow)
+                LibraryWindow.SetDelegate();
+            m_inited = true;
+        }
+        if (list is null)
+            ShowInternetConnectWarning();
+    }
+
+    private void ShowPage(MainMenuPage page)
+    {
+        var tab = TabOf(page);
+        if (page != MainMenuPage.Library && tab is not null)
+        {
+            LibraryWindow?.FastClose();
+            tab.FastOpen();
+        }
+        m_currentWindow = tab ?? LibraryWindow;
+        if (page == MainMenuPage.Sets)
+            StartTask(WaitInitSetsAndClosePlane());
+    }
+
+    /// <summary>The plane goes when a tab is ready; only the first opening of a run waits for that, at most
+    /// <see cref="PLANE_WAIT_TIME"/>.</summary>
+    private IEnumerator WaitInitLibraryAndClosePlane()
+    {
+        DebugLogger.Log("WaitInitLibraryAndClosePlaneCoroutine");
+        if (FirstOpen)
+        {
+            FirstOpen = false;
+            yield return WaitForReadyTab();
+        }
+        BlockPlane?.SetActive(false);
+    }
+
+    private IEnumerator WaitInitSetsAndClosePlane()
+    {
+        DebugLogger.Log("WaitInitSetsAndClosePlaneCoroutine");
+        yield return WaitForReadyTab();
+        BlockPlane?.SetActive(false);
+    }
+
+    private IEnumerator WaitForReadyTab()
+    {
+        float timer = PLANE_WAIT_TIME;
+        yield return null;
+        while (true)
+        {
+            timer -= Time.DeltaTime;
+            if (timer < 0f || LibraryReady())
+                yield break;
+            yield return null;
+        }
+    }
+
+    private bool LibraryReady() => LibraryWindow is not null && LibraryWindow.SceneObject.ActiveSelf && LibraryWindow.Inited;
+
+    private bool CanSwitchTo(BaseWindow? target)
+    {
+        if (target is null)
+        {
+            Log.Warning("MainMenu: this tab is not part of the menu scene; the tap is ignored");
+            return false;
+        }
+        return target != m_currentWindow && !m_buttonsBlocked;
+    }
+
+    /// <summary>Hides the current tab at once and opens the target <see cref="TAB_SWITCH_DELAY"/> later, sliding in
+    /// its own style or appearing at once.</summary>
+    private void SwitchTo(BaseWindow target, LibraryTabButton? button, bool slide, Color notch)
+    {
+        m_buttonsBlocked = true;
+        if (m_currentWindow is not null)
+            WindowManager.Instance?.CloseMe(m_currentWindow, WindowOpenStyle.None);
+        if (slide)
+            target.DefferedOpen(TAB_SWITCH_DELAY);
+        else
+            target.DefferedOpen(WindowOpenStyle.None, TAB_SWITCH_DELAY);
+        m_currentWindow = target;
+        SelectTab(button);
+        AudioManager.Instance.PlayClick();
+        ChangeColorOfExtraPixels(notch);
+    }
+
+    private bool SlidesFrom(params BaseWindow?[] tabs) => m_currentWindow is not null && tabs.Contains(m_currentWindow);
+
+    private BaseWindow? TabOf(MainMenuPage page) => page switch
+    {
+        MainMenuPage.Daily => DailyWindow,
+        MainMenuPage.MyWorks => MyWorksWindow,
+        MainMenuPage.Photos => PhotosWindow,
+        MainMenuPage.Sets => SetsWindow,
+        _ => LibraryWindow,
+    };
+
+    private LibraryTabButton? ButtonOf(MainMenuPage page) => page switch
+    {
+        MainMenuPage.Daily => DailyTab,
+        MainMenuPage.MyWorks => MyWorksTab,
+        MainMenuPage.Photos => PhotosTab,
+        MainMenuPage.Sets => SetsTab,
+        _ => LibraryTab,
+    };
 }

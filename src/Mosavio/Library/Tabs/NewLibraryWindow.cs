@@ -1,0 +1,251 @@
+using System.Collections;
+using Mosavio.Core.Catalogue;
+using Mosavio.Core.Content;
+using Mosavio.Core.Saves;
+using Mosavio.Core.Util;
+using Mosavio.Engine.Core;
+using Mosavio.Shell.App;
+using Mosavio.Shell.Dialogs;
+using Mosavio.Shell.Windows;
+using Mosavio.Workbook.Session;
+
+namespace Mosavio.Library.Tabs;
+
+/// <summary>
+/// The menu's first page: the strip of category chips over the grid of the current category's pictures, less the
+/// pictures the player hid. A tapped picture opens at once as a new work when it has no save, through the saved-work
+/// choice when it has one; a picture whose file is not in the download cache yet is re-checked once a second.
+/// </summary>
+public sealed class NewLibraryWindow : BaseWindow
+{
+    public const string WINDOW_NAME = "mainMenu_libraryTab";
+
+    /// <summary>How often a missing picture file is checked again after the first check, one second apart.</summary>
+    public const int LOCAL_ASSET_RECHECKS = 4;
+    public const float LOCAL_ASSET_RECHECK_INTERVAL = 1f;
+    public const string MISSING_PICTURE_TOAST = "The image's data is being loaded. \nPlease try again!";
+    public const float MISSING_PICTURE_TOAST_TIME = 2f;
+
+    public const string DELETE_QUESTION = "Are you sure you want to delete this picture?";
+    public const string DELETE_YES = "DELETE";
+    public const string DELETE_NO = "NO";
+
+    /// <summary>The tab of the current menu scene.</summary>
+    public static NewLibraryWindow? instance;
+
+    private ImagesInfo? m_imagesInfo;
+    private List<ImageInfo> m_images = new();
+    private bool m_lock;
+    private bool m_Inited;
+    private ImageInfo? m_workingImageInfo;
+    private ImageOpenType m_workingOpenType;
+    private int m_timeCheckLocalAsset;
+
+    /// <summary>The panel with the category chips.</summary>
+    public LibraryTopPage? TopPage { get; set; }
+
+    public override string? WindowName => WINDOW_NAME;
+
+    /// <summary>The pictures shown, in order (the current category's list without the hidden ones).</summary>
+    public IReadOnlyList<ImageInfo> Images => m_images;
+
+    /// <summary>Whether the tab has been built and is ready to be seen.</summary>
+    public bool Inited => m_Inited;
+
+    /// <summary>Set while a tapped picture is being opened.</summary>
+    public bool Locked => m_lock;
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (TopPage is not null)
+            TopPage.OnCategoryItemClickedEvent += NewWindowLibrary_OnCategoryItemClicked;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (TopPage is not null)
+            TopPage.OnCategoryItemClickedEvent -= NewWindowLibrary_OnCategoryItemClicked;
+        if (instance == this)
+            instance = null;
+    }
+
+    /// <summary>Builds the tab for a category's pictures (none: an empty grid).</summary>
+    public void Init(ImagesInfo? imagesInfo)
+    {
+        FilterDeletedWorked(imagesInfo);
+        m_imagesInfo = imagesInfo;
+        m_images = imagesInfo?.Images ?? new List<ImageInfo>();
+        TopPage?.InitCategory(DataManager.selectedCategoryIndex);
+        m_Inited = true;
+    }
+
+    /// <summary>Connects the tab to its list once the list has been laid out.</summary>
+    public void SetDelegate() { }
+
+    /// <summary>A grid tile was tapped.</summary>
+    public void OnImageClickHandler(ImageInfo picture)
+    {
+        if (picture.Source is "ADS" or "promote")
+        {
+            Engine.Platform.UrlOpener.Open(AppPathsConfig.BaseUrlToApp + picture.Id);
+            return;
+        }
+        DrawAction(picture);
+    }
+
+    /// <summary>Opens a picture: waits for its file, then starts it anew or offers its saved work.</summary>
+    public void DrawAction(ImageInfo picture)
+    {
+        if (DataManager.Instance is not { } data || !data.CheckLocalAsset(picture))
+        {
+            m_workingImageInfo = picture;
+            MainMenu.Instance?.ShowSimpleLoading();
+            CheckLocalAsset(picture);
+            return;
+        }
+        if (m_lock)
+            return;
+        m_workingImageInfo = picture;
+        MainMenu.Instance?.HideSimpleLoading();
+        m_lock = true;
+        string? saveId = picture.Id is null ? null : Saves?.LastSaveOfImageId(picture.Id);
+        if (saveId is null)
+        {
+            m_workingOpenType = ImageOpenType.New;
+            StartTask(StartNewWork(picture));
+            return;
+        }
+        OfferSavedWork(picture, saveId);
+    }
+
+    public void NewWindowLibrary_OnCategoryItemClicked(int index) => MainMenu.Instance?.LoadCategoryAtIndex(index);
+
+    private static SavedWorksList? Saves => MainManager.Instance?.SavedWorksList;
+
+    /// <summary>Drops the pictures the player hid: under the category with id 0 those hidden anywhere, otherwise
+    /// those hidden in the list's own category.</summary>
+    private static void FilterDeletedWorked(ImagesInfo? imagesInfo)
+    {
+        if (imagesInfo is null || imagesInfo.Images.Count == 0 || MainManager.Instance is not { } manager)
+            return;
+        var hidden = manager.DeletedWorksList;
+        List<string>? ids;
+        if (DataManager.Instance?.GetCurrentCategory() is { categoryID: 0 })
+            ids = hidden.GetDeletedWorksAllCategories();
+        else
+            ids = imagesInfo.Images[0].GetCategoryName() is { } name ? hidden.GetDeletedWorksByCategory(name) : null;
+        if (ids is null)
+            return;
+        foreach (var picture in imagesInfo.Images.Where(picture => picture.Id is not null && ids.Contains(picture.Id)).ToList())
+            imagesInfo.Remove(picture);
+    }
+
+    private IEnumerator StartNewWork(ImageInfo picture)
+    {
+        yield return null;
+        m_lock = true;
+        MainManager.Instance?.StartWorkbook(picture, m_workingOpenType, MainMenuPage.Library, null);
+    }
+
+    /// <summary>Offers the saved work's choices; the choice is carried out here.</summary>
+    private void OfferSavedWork(ImageInfo picture, string saveId)
+    {
+        var save = Saves?.LoadById(saveId);
+        Action<ActionSheetWrapper.ActionSheetResult> answer = result => OnSavedWorkChoice(picture, saveId, result);
+        if (save is { Completed: true })
+            ActionSheetWrapper.ShowSavedWorkActionSheet(answer);
+        else
+            ActionSheetWrapper.ShowImagePreviewActionSheet(answer);
+        m_lock = false;
+    }
+
+    private void OnSavedWorkChoice(ImageInfo picture, string saveId, ActionSheetWrapper.ActionSheetResult result)
+    {
+        switch (result)
+        {
+            case ActionSheetWrapper.ActionSheetResult.New:
+                m_lock = true;
+                m_workingOpenType = ImageOpenType.Reopened;
+                StartTask(StartNewWork(picture));
+                break;
+            case ActionSheetWrapper.ActionSheetResult.Continue:
+                ContinueSavedWork(saveId);
+                break;
+            case ActionSheetWrapper.ActionSheetResult.Delete:
+                DeleteButtonClick(picture);
+                break;
+        }
+    }
+
+    private void ContinueSavedWork(string saveId)
+    {
+        if (Saves?.Load(SavedWorksList.GetPathToSave(saveId)) is not { } save)
+        {
+            Log.Error($"The saved work {saveId} could not be loaded; it does not open");
+            return;
+        }
+        m_lock = true;
+        MainMenu.LastPage = MainMenuPage.Library;
+        MainMenu.ImageId = save.ImageInfo?.Id;
+        MainMenu.WorkId = save.Id;
+        MainManager.Instance?.StartWorkbook(save, ImageOpenType.Continued, null);
+    }
+
+    /// <summary>Asks, then hides the picture in its category (its saves stay) and rebuilds the grid without it.</summary>
+    private void DeleteButtonClick(ImageInfo picture)
+    {
+        var popup = WindowManager.Instance?.Open<YesNoPopup>(WindowOpener.YesNoWindow);
+        if (popup is null)
+        {
+            m_lock = false;
+            return;
+        }
+        popup.InitWithText(DELETE_QUESTION, DELETE_YES, DELETE_NO, yes =>
+        {
+            if (yes)
+                HidePicture(picture);
+            m_lock = false;
+        });
+    }
+
+    private void HidePicture(ImageInfo picture)
+    {
+        if (MainManager.Instance is not { } manager || !manager.DeletedWorksList.Delete(picture))
+            return;
+        m_imagesInfo?.Remove(picture);
+        if (!ReferenceEquals(m_imagesInfo?.Images, m_images))
+            m_images.Remove(picture);
+        Init(m_imagesInfo);
+    }
+
+    /// <summary>Checks the picture's file; missing, it is checked again a second later, at most four times, and then
+    /// the player is told to try again.</summary>
+    private void CheckLocalAsset(ImageInfo picture)
+    {
+        if (DataManager.Instance is { } data && data.CheckLocalAsset(picture))
+        {
+            MainMenu.Instance?.HideSimpleLoading();
+            m_timeCheckLocalAsset = 0;
+            if (m_workingImageInfo is not null)
+                DrawAction(m_workingImageInfo);
+            return;
+        }
+        m_timeCheckLocalAsset++;
+        if (m_timeCheckLocalAsset <= LOCAL_ASSET_RECHECKS)
+        {
+            StartTask(CheckLocalAssetLater());
+            return;
+        }
+        m_timeCheckLocalAsset = 0;
+        MainMenu.Instance?.HideSimpleLoading();
+        ToastDialogController.ShowToastDialog(MISSING_PICTURE_TOAST, MISSING_PICTURE_TOAST_TIME);
+    }
+
+    private IEnumerator CheckLocalAssetLater()
+    {
+        yield return Wait.Seconds(LOCAL_ASSET_RECHECK_INTERVAL);
+        if (m_workingImageInfo is not null)
+            CheckLocalAsset(m_workingImageInfo);
+    }
+}
