@@ -1,0 +1,197 @@
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Input;
+using Mosavio.Shell.App;
+using Mosavio.Shell.Windows;
+using Mosavio.Tests.Core.Localization;
+
+namespace Mosavio.Tests.Shell.App;
+
+public class MainMenuTests
+{
+    [Fact]
+    public void A_fresh_menu_fetches_the_catalogue_and_shows_the_library_tab_without_the_plane()
+    {
+        using var run = new MenuRun();
+        run.StartToLibrary();
+        var menu = run.Menu;
+        Assert.Same(run.Library, menu.CurrentWindow);
+        Assert.True(run.Library.SceneObject.ActiveSelf);
+        Assert.Contains(run.Library.Images, picture => picture.Id == "animal_owl");
+        Assert.True(menu.LibraryTab!.Highlighted);
+        Assert.False(menu.SetsTab!.Highlighted || menu.SettingsTab!.Highlighted);
+        Assert.False(menu.InfoPanel!.ActiveSelf);
+        Assert.False(menu.SetsWindow!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_category_list_the_plane_stays_with_the_warning_until_a_retry_finds_the_catalogue()
+    {
+        using var run = new MenuRun(withCatalogue: false);
+        using var log = new LogCapture();
+        run.Game.StartToMenu();
+        run.StepUntil(() => run.Menu.InfoPanel!.ActiveSelf, "no warning");
+        Assert.Equal(MainMenu.LOADING_ERROR_TEXT, run.Menu.InfoText!.Content);
+        Assert.True(log.Has(LogLevel.Error, "Cannot load category list"));
+        run.Host.StepSeconds(1);
+        var plane = run.Menu.BlockPlane!;
+        var panel = run.Menu.InfoPanel!;
+        Assert.True(plane.ActiveSelf);
+
+        run.ServeCatalogue();
+        run.Menu.OnReTryClicked();
+        Assert.False(panel.ActiveSelf);
+        run.StepUntil(() => !plane.ActiveSelf, "the plane stayed");
+        Assert.True(run.Library.SceneObject.ActiveSelf);
+        Assert.NotEmpty(run.Library.Images);
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Only_the_first_opening_of_a_run_keeps_the_plane_after_the_pictures_arrive(bool firstOpen, bool planeAtArrival)
+    {
+        using var run = new MenuRun();
+        MainMenu.FirstOpen = firstOpen;
+        run.Game.StartToMenu();
+        run.StepUntil(() => run.Library.Inited, "no pictures");
+        Assert.Equal(planeAtArrival, run.Menu.BlockPlane!.ActiveSelf);
+        run.Host.StepSeconds(MainMenu.PLANE_WAIT_TIME);
+        Assert.False(run.Menu.BlockPlane.ActiveSelf);
+        Assert.False(MainMenu.FirstOpen);
+    }
+
+    [Fact]
+    public void On_the_sets_page_the_plane_goes_within_half_a_second_even_without_a_catalogue()
+    {
+        using var run = new MenuRun(withCatalogue: false);
+        run.Game.StartToMenu();
+        run.StepUntil(() => run.Menu.InfoPanel!.ActiveSelf, "no warning");
+        run.Manager.StartLibrary(MainMenuPage.Sets, false);
+        run.Host.Step(4);
+        Assert.Same(run.Menu.SetsWindow, run.Menu.CurrentWindow);
+        Assert.True(run.Menu.SetsWindow!.SceneObject.ActiveSelf);
+        Assert.False(run.Library.SceneObject.ActiveSelf);
+        Assert.True(run.Menu.SetsTab!.Highlighted);
+        run.Host.StepSeconds(MainMenu.PLANE_WAIT_TIME);
+        Assert.False(run.Menu.BlockPlane!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_switch_hides_the_tab_at_once_opens_the_target_a_tenth_later_and_ignores_taps_meanwhile()
+    {
+        using var run = new MenuRun();
+        run.StartToLibrary();
+        var menu = run.Menu;
+        menu.SetsButtonClick();
+        Assert.False(run.Library.SceneObject.ActiveSelf);
+        Assert.Same(menu.SetsWindow, menu.CurrentWindow);
+        Assert.True(menu.SetsTab!.Highlighted);
+        Assert.True(menu.ButtonsBlocked);
+
+        menu.MyWorkButtonClick();
+        menu.LibraryButtonClick();
+        Assert.Same(menu.SetsWindow, menu.CurrentWindow);
+        Assert.False(menu.MyWorksWindow!.SceneObject.ActiveSelf);
+
+        run.Host.StepSeconds(MainMenu.TAB_SWITCH_DELAY + 0.1f);
+        Assert.False(menu.ButtonsBlocked);
+        Assert.Equal(0f, menu.SetsWindow!.RectTransform.AnchoredPosition.X);
+        menu.SetsButtonClick();
+        Assert.False(menu.ButtonsBlocked);
+        Assert.True(menu.SetsWindow.SceneObject.ActiveSelf);
+    }
+
+    public static TheoryData<MainMenuPage?, string, bool> Switches => new()
+    {
+        { null, nameof(MainMenu.SetsButtonClick), true },
+        { MainMenuPage.Photos, nameof(MainMenu.SetsButtonClick), false },
+        { MainMenuPage.Sets, nameof(MainMenu.MyWorkButtonClick), true },
+        { MainMenuPage.Photos, nameof(MainMenu.DailyButtonClick), false },
+        { MainMenuPage.Daily, nameof(MainMenu.CreateButtonClick), true },
+        { MainMenuPage.MyWorks, nameof(MainMenu.QuestionButtonClick), true },
+        { MainMenuPage.Photos, nameof(MainMenu.LibraryButtonClick), true },
+    };
+
+    /// <summary>Whether the target slides in depends on the tab that was current (null: the library).</summary>
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void The_target_tab_slides_in_or_shows_at_once_by_the_tab_it_replaces(MainMenuPage? from, string handler, bool slides)
+    {
+        using var run = new MenuRun();
+        run.StartToLibrary();
+        var menu = run.Menu;
+        if (from is { } page)
+        {
+            run.Manager.StartLibrary(page, false);
+            run.StepUntil(() => !run.Manager.IsSwitching && menu.CurrentWindow != run.Library && !menu.ButtonsBlocked, "no page");
+        }
+        typeof(MainMenu).GetMethod(handler)!.Invoke(menu, null);
+        var target = menu.CurrentWindow!;
+        int startFrame = -1, openFrame = -1;
+        target.OnStartOpen += () => startFrame = Time.FrameCount;
+        target.OnOpen += () => openFrame = Time.FrameCount;
+        run.Host.StepSeconds(0.5f);
+        Assert.True(startFrame >= 0 && openFrame >= 0, "the tab did not open");
+        Assert.Equal(slides, openFrame > startFrame);
+        Assert.True(target.SceneObject.ActiveSelf);
+        Assert.Equal(0f, target.RectTransform.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void The_back_key_returns_from_the_photos_tab_to_the_library_and_a_tap_opens_photos_again()
+    {
+        using var run = new MenuRun();
+        using var log = new LogCapture();
+        run.StartToLibrary();
+        var menu = run.Menu;
+        menu.CreateButtonClick();
+        run.Host.StepSeconds(0.3f);
+        run.Host.PressKey(KeyCode.Escape);
+        run.Host.StepSeconds(0.3f);
+        Assert.Same(run.Library, menu.CurrentWindow);
+        Assert.True(run.Library.SceneObject.ActiveSelf);
+        Assert.False(menu.PhotosWindow!.SceneObject.ActiveSelf);
+        Assert.True(menu.LibraryTab!.Highlighted);
+        Assert.Same(menu, WindowManager.Instance!.OpenedWindows[^1]);
+        Assert.False(log.Has(LogLevel.Trace, "Application.Minimize"));
+
+        menu.CreateButtonClick();
+        run.Host.StepSeconds(0.3f);
+        Assert.True(menu.PhotosWindow.SceneObject.ActiveSelf);
+        Assert.False(run.Library.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_back_key_on_the_library_or_settings_tab_moves_the_game_to_the_background(bool settings)
+    {
+        using var run = new MenuRun();
+        using var log = new LogCapture();
+        run.StartToLibrary();
+        if (settings)
+        {
+            run.Menu.QuestionButtonClick();
+            run.Host.StepSeconds(0.3f);
+        }
+        var shown = run.Menu.CurrentWindow!;
+        run.Host.PressKey(KeyCode.Escape);
+        run.Host.StepSeconds(0.3f);
+        Assert.True(log.Has(LogLevel.Trace, "Application.Minimize"));
+        Assert.Same(shown, run.Menu.CurrentWindow);
+        Assert.True(shown.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_notch_strip_is_white_over_the_library_and_grey_over_the_other_tabs()
+    {
+        using var run = new MenuRun();
+        run.StartToLibrary();
+        run.Menu.MyWorkButtonClick();
+        Assert.Equal(MainMenu.NOTCH_OTHER, run.Menu.NotchedDeviceExtra!.Color);
+        run.Host.StepSeconds(0.3f);
+        run.Menu.LibraryButtonClick();
+        Assert.Equal(MainMenu.NOTCH_LIBRARY, run.Menu.NotchedDeviceExtra.Color);
+    }
+}
