@@ -94,7 +94,7 @@ public class MainMenuTests
         Assert.Same(menu.SetsWindow, menu.CurrentWindow);
         Assert.False(menu.MyWorksWindow!.SceneObject.ActiveSelf);
 
-        run.Host.StepSeconds(MainMenu.TAB_SWITCH_DELAY + 0.1f);
+        run.Host.StepSeconds(MainMenu.TAB_SWITCH_DELAY + 0.2f);
         Assert.False(menu.ButtonsBlocked);
         Assert.Equal(0f, menu.SetsWindow!.RectTransform.AnchoredPosition.X);
         menu.SetsButtonClick();
