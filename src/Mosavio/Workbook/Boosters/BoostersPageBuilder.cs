@@ -10,7 +10,7 @@ namespace Mosavio.Workbook.Boosters;
 public static class BoostersPageBuilder
 {
     public const float BUTTON = 150f;
-    private const float ICON_INSET = 20f;
+    private const float ICON_INSET = 12f;
 
     public static void Build(RectTransform page)
     {

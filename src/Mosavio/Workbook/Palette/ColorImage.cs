@@ -21,7 +21,7 @@ public sealed class ColorImage : Component
 
     internal RawImage? m_image;
     internal Text? m_title;
-    internal Text? m_titleShadow;
+    internal readonly List<Text> m_titleOutline = new();
     internal SceneObject? m_titleHolder;
     internal Image? m_mark;
     internal Image? m_highlightBox;
@@ -57,8 +57,8 @@ public sealed class ColorImage : Component
             m_title.Content = number.ToString();
             m_title.Color = Color.white;
         }
-        if (m_titleShadow is not null)
-            m_titleShadow.Content = number.ToString();
+        foreach (var outline in m_titleOutline)
+            outline.Content = number.ToString();
         if (m_mark is not null)
             m_mark.Color = new Color(0, 0, 1, 1);
         ShowFrames(selected: false);

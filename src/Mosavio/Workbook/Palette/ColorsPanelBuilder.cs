@@ -18,6 +18,8 @@ public static class ColorsPanelBuilder
     private const float HEADER = 100f;
     private const float FOOTER = 52f;
     private const float BADGE_HEIGHT = 72f;
+    private const int TITLE_SIZE = 46;
+    private static readonly Vector2[] OUTLINE = [new(2, 2), new(-2, 2), new(2, -2), new(-2, -2)];
 
     /// <summary>The panel on <paramref name="parent"/>, along its bottom edge and as wide as it; no swatches yet
     /// (<see cref="ColorsPanel.Init"/> makes them).</summary>
@@ -113,10 +115,14 @@ public static class ColorsPanelBuilder
 
         var holder = RectTransform.Create("title", rect);
         holder.Stretch();
-        var shade = Label(holder, Font.DefaultBold, 46, new Color(0, 0, 0, 0.35f));
-        ((RectTransform)shade.Transform).AnchoredPosition = new Vector2(2, -3);
-        swatch.m_title = Label(holder, Font.DefaultBold, 46, Color.white);
-        swatch.m_titleShadow = shade;
+        // A dark rim around the white number keeps it readable on light colours.
+        foreach (var offset in OUTLINE)
+        {
+            var rim = Label(holder, Font.DefaultBold, TITLE_SIZE, new Color(0, 0, 0, 0.4f));
+            ((RectTransform)rim.Transform).AnchoredPosition = offset;
+            swatch.m_titleOutline.Add(rim);
+        }
+        swatch.m_title = Label(holder, Font.DefaultBold, TITLE_SIZE, Color.white);
         swatch.m_titleHolder = holder.SceneObject;
 
         swatch.m_mark = Picture(rect, "mark", PaletteArt.Mark);
@@ -144,6 +150,7 @@ public static class ColorsPanelBuilder
         var dot = indicator.SceneObject.AddComponent<Image>();
         dot.Texture = PaletteArt.Disc;
         dot.RaycastTarget = false;
+        Picture(indicator, "rim", PaletteArt.NormalFrame);
 
         var labelRect = RectTransform.Create("label", badge);
         labelRect.Stretch();
