@@ -66,6 +66,7 @@ public class ColorsPanelTests
 
         Assert.Equal([f.Board.ColorOf(2)], focused);
         Assert.Equal(f.Board.ColorOf(2), ColorImage.currColor);
+        Assert.Equal(f.Board.ColorOf(2), f.Panel.LastChosenColor);
         Assert.Equal(f.Board.ColorOf(2), f.Board.Model.CurrentColorModel.Color);
         f.Panel.OnClickColor(9);
         Assert.Single(focused);
@@ -143,5 +144,26 @@ public class ColorsPanelTests
 
         f.Panel.HideSearchButton();
         Assert.False(f.Panel.btnSearch.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_scene_camera_zooms_in_on_a_first_selection_and_its_search_picks_the_next_colour_with_cells_left()
+    {
+        using var f = new PaletteFixture();
+        f.Board.SetZoom(1, 10);
+        f.Init();
+        Assert.Same(f.Panel, f.Board.CameraManager.Palette);
+        Assert.Equal(1f, f.Board.CameraManager.Zoom);
+
+        f.Panel.OnClickColor(3);
+        Assert.Equal(5f, f.Board.CameraManager.Zoom);
+        f.PaintAll(4);
+        f.Board.Host.Step();
+        f.PaintAll(1);
+        f.Board.Host.Step();
+
+        f.Tap((RectTransform)f.Panel.btnSearch!.Transform);
+        Assert.Same(f.Swatches[1], f.Panel.ColorPointer.Current);
+        Assert.Equal(f.Board.ColorOf(2), f.Board.Model.CurrentColorModel.Color);
     }
 }
