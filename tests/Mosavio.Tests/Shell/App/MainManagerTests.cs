@@ -79,10 +79,11 @@ public class MainManagerTests
     {
         public static readonly List<(string? Id, ImageOpenType Type, ISavedWorkData? Work)> Calls = new();
 
-        /// <summary>Every "2DScene" loaded from now on gets a session of this kind.</summary>
+        /// <summary>Every "2DScene" loaded from now on is empty but for a session of this kind.</summary>
         public static void JoinWorkbookScenes()
         {
             Calls.Clear();
+            UseEmptyWorkbookScene();
             SceneManager.SceneLoaded += scene =>
             {
                 if (scene.Name == MainManager.WORKBOOK_SCENE)
@@ -93,6 +94,9 @@ public class MainManagerTests
         public void Init(ImageInfo imageInfo, ImageOpenType imageOpenType, ISavedWorkData? savedWorkData) =>
             Calls.Add((imageInfo.Id, imageOpenType, savedWorkData));
     }
+
+    /// <summary>"2DScene" without the game's colouring session, so that the switch itself is what a test sees.</summary>
+    private static void UseEmptyWorkbookScene() => SceneManager.Register(MainManager.WORKBOOK_SCENE, _ => { });
 
     [Fact]
     public void StartWorkbook_hands_the_picture_to_the_colouring_session_of_the_new_scene()
@@ -131,6 +135,7 @@ public class MainManagerTests
         using var run = new GameRun();
         using var log = new LogCapture();
         run.StartToMenu();
+        UseEmptyWorkbookScene();
         run.Manager.StartWorkbook(new ImageInfo { Id = "pic" }, ImageOpenType.New, MainMenuPage.Photos, null);
         Assert.True(run.Host.StepUntil(() => SceneManager.ActiveScene.Name == MainManager.WORKBOOK_SCENE, 10));
         Assert.True(run.Host.StepUntil(() => SceneManager.ActiveScene.Name == MainManager.LIBRARY_SCENE,
@@ -164,6 +169,7 @@ public class MainManagerTests
         run.StartToMenu();
         run.Manager.StartLibrary(MainMenuPage.Library, true);
         run.Host.Step(3);
+        File.WriteAllBytes(AppPathsConfig.DownloadsPath + "pic.png", Mosavio.Tests.Core.Content.ContentTestBed.Png());
         run.Manager.StartWorkbook(new ImageInfo { Id = "pic" }, ImageOpenType.New, MainMenuPage.Library, null);
         run.Host.StepSeconds(1.5f);
         Assert.Equal(MainManager.WORKBOOK_SCENE, SceneManager.ActiveScene.Name);

@@ -1,0 +1,181 @@
+using System.Collections;
+using System.Numerics;
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Graphics;
+using Mosavio.Engine.Input;
+using Mosavio.Engine.UI;
+using Mosavio.Shell.Services;
+using Mosavio.Shell.Ui;
+using Mosavio.Shell.Windows;
+using Mosavio.Workbook.Board;
+
+namespace Mosavio.Workbook.Session;
+
+/// <summary>
+/// The colouring screen around the board: top and bottom panels that slide in when it opens, the input-blocking
+/// plane while the board builds, a waiting indicator until the picture is there, and the completed plate with
+/// its share and close buttons once the picture is finished. Closing it (the back key) leaves the picture.
+/// </summary>
+public sealed class NewWorkbook : BaseWindow, IBlockPanelOwner
+{
+    public const string WINDOW_NAME = "gameScreen";
+    public const float OPEN_DELAY = 0.1f;
+    public const float PLATE_FADE_TIME = 0.1f;
+
+    internal RectTransform? m_content;
+    internal readonly List<RectTransform> m_topPanels = new();
+    internal readonly List<RectTransform> m_bottomPanels = new();
+    internal RectTransform? m_workspace;
+    internal SceneObject? m_blockPlane;
+    internal SceneObject? m_videoWaiter;
+    internal SceneObject? m_completedPlane;
+    internal readonly List<Graphic> m_completePlateElements = new();
+
+    private NumberColoring? m_board;
+
+    public override string? WindowName => WINDOW_NAME;
+
+    /// <summary>Whether the completed plate is showing.</summary>
+    public bool PlateShown => m_completedPlane is { ActiveSelf: true };
+
+    /// <summary>The text of the leave question for a board of which this fraction of opaque cells is coloured.</summary>
+    public static string LeaveText(float fractionCompleted)
+    {
+        // A hair above the product, so that 29 cells of 100 (0.29 in float, a little less) read as 29, not 28.
+        int percent = (int)MathF.Floor(fractionCompleted * 100f + 1e-4f);
+        return "You colored " + percent + "% of the picture";
+    }
+
+    /// <summary>Runs its own opening (the panels slide in); no open events.</summary>
+    public override void Open()
+    {
+        StopAllTasks();
+        SceneObject.SetActive(true);
+        StartTask(Opening());
+    }
+
+    /// <summary>Leaves the picture; the screen stays on the stack until the scene changes.</summary>
+    public override bool Close()
+    {
+        NewWorkbookManager.Instance?.Exit();
+        return false;
+    }
+
+    /// <summary>Fills the palette with the board's colours and shows the plate for a finished work.</summary>
+    public void Init(List<Color> colors)
+    {
+        m_board = NewWorkbookManager.Instance?.NumberColoring;
+        if (m_board is null)
+            return;
+        if (m_board.Completed)
+            StartTask(PlateAppearance());
+        m_board.OnComplete += OnCompleteHandler;
+    }
+
+    /// <summary>Makes a palette colour the current one, as a tap on its swatch does.</summary>
+    public void SelectColor(int paletteIndex)
+    {
+        var colors = m_board?.GetColors();
+        if (colors is null || (uint)paletteIndex >= (uint)colors.Count)
+            return;
+        WorkbookModel.Instance?.CurrentColorModel.UpdateColor(colors[paletteIndex]);
+    }
+
+    public void RemoveVideoWaiter() => m_videoWaiter?.SetActive(false);
+
+    public void ShowBlockPanel() => m_blockPlane?.SetActive(true);
+
+    public void HideBlockPanel() => m_blockPlane?.SetActive(false);
+
+    /// <summary>The plate's OK button: saves the work for sharing.</summary>
+    public void OkButtonClick()
+    {
+        NewWorkbookManager.Instance?.SaveWork(true);
+        Log.Info("NewWorkbook: the work is saved for sharing; this build has no share window");
+        AudioManager.Instance.PlayClick();
+    }
+
+    /// <summary>The back button: a finished picture is left at once; otherwise the player is told how far they got.</summary>
+    public void BackButtonClick()
+    {
+        AudioManager.Instance.PlayClick();
+        if (m_board is { Completed: false })
+            Log.Info($"NewWorkbook: \"{LeaveText(m_board.GetPercentCompleted())}\"; this build has no leave dialog, so the picture is left at once");
+        OnGoBack();
+    }
+
+    public void CloseCompletedPlateButtonClick()
+    {
+        m_completedPlane?.SetActive(false);
+        AudioManager.Instance.PlayClick();
+    }
+
+    public void OnGoBack()
+    {
+        NewWorkbookManager.Instance?.Exit();
+        AudioManager.Instance.PlayClick();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_board is not null)
+            m_board.OnComplete -= OnCompleteHandler;
+    }
+
+    private void OnCompleteHandler() => StartTask(PlateAppearance());
+
+    /// <summary>
+    /// The content first covers the panels' area too, which puts the panels beyond the screen's edges, and then
+    /// shrinks back to the screen in 0.5 s of capped frame time.
+    /// </summary>
+    private IEnumerator Opening()
+    {
+        SendActiveScreenEvent();
+        yield return Wait.Seconds(OPEN_DELAY);
+        if (m_content is null)
+            yield break;
+        float top = m_topPanels.Sum(panel => panel.Rect.height), bottom = m_bottomPanels.Sum(panel => panel.Rect.height);
+        m_content.AnchoredPosition = new Vector2(0, (top - bottom) / 2);
+        m_content.SizeDelta = new Vector2(0, top + bottom);
+        Vector2 sizeSpeed = -2 * m_content.SizeDelta, positionSpeed = -2 * m_content.AnchoredPosition;
+        bool positive = m_content.SizeDelta.Y > 0;
+        yield return null;
+        while (top + bottom != 0)
+        {
+            float dt = MathF.Min(Time.DeltaTime, MAX_SLIDE_STEP_TIME);
+            if (m_content.SizeDelta.Y + sizeSpeed.Y * dt > 0 != positive)
+                break;
+            m_content.SizeDelta += sizeSpeed * dt;
+            m_content.AnchoredPosition += positionSpeed * dt;
+            yield return null;
+        }
+        m_content.SizeDelta = Vector2.Zero;
+        m_content.AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>Once no finger is on the screen, the plate fades in over <see cref="PLATE_FADE_TIME"/> of capped frame time.</summary>
+    private IEnumerator PlateAppearance()
+    {
+        while (InputState.GetMouseButton(PointerButton.Left))
+            yield return null;
+        m_completedPlane?.SetActive(true);
+        var alphas = new float[m_completePlateElements.Count];
+        for (int i = 0; i < alphas.Length; i++)
+        {
+            alphas[i] = m_completePlateElements[i].Color.a;
+            UIExtents.SetAlpha(m_completePlateElements[i], 0);
+        }
+        float timer = PLATE_FADE_TIME;
+        yield return null;
+        while (true)
+        {
+            timer -= MathF.Min(Time.DeltaTime, MAX_SLIDE_STEP_TIME);
+            float share = timer < 0 ? 1f : (PLATE_FADE_TIME - timer) / PLATE_FADE_TIME;
+            for (int i = 0; i < alphas.Length; i++)
+                UIExtents.SetAlpha(m_completePlateElements[i], alphas[i] * share);
+            if (timer < 0)
+                yield break;
+            yield return null;
+        }
+    }
+}

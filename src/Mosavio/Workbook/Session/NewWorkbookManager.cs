@@ -1,0 +1,225 @@
+using System.Collections;
+using Mosavio.Core.Catalogue;
+using Mosavio.Core.Content;
+using Mosavio.Core.Prefs;
+using Mosavio.Core.Saves;
+using Mosavio.Core.Util;
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Graphics;
+using Mosavio.Shell.App;
+using Mosavio.Shell.Dialogs;
+using Mosavio.Shell.Services;
+using Mosavio.Shell.Windows;
+using Mosavio.Workbook.Board;
+using Mosavio.Workbook.Palette;
+
+namespace Mosavio.Workbook.Session;
+
+/// <summary>
+/// One colouring session of "2DScene": fetches the picture, builds the board behind the blocking plane, opens the
+/// colouring screen, puts a saved work onto the board, saves every 30 seconds, on pause and on leaving, and
+/// returns to the menu page recorded before the picture opened. It owns the rule for when a work is saved.
+/// </summary>
+public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberColoringSession
+{
+    public const int FRAME_RATE = 30;
+    public const float AUTOSAVE_INTERVAL = 30f;
+
+    /// <summary>Frames slower than this hold back the tutorial and the autosave.</summary>
+    public const float SLOW_FRAME = 0.1f;
+
+    /// <summary>How many slow frames the session waits at most: a machine that never gets faster still autosaves.</summary>
+    public const int SLOW_FRAME_LIMIT = 90;
+
+    private ImageInfo? m_imageInfo;
+    private ImageOpenType m_imageOpenType;
+    private ISavedWorkData? m_savedWorkData;
+    private Texture2D? m_tex;
+    private NumberColoring? m_numberColoring;
+    private ColoringVideo? m_coloringVideo;
+    private CameraManager? m_cameraManager;
+    private NewWorkbook? m_screen;
+    private CurrentColorModel? m_colorModel;
+
+    // A continued work is on the board only once applied: a save before that would store the empty board over it.
+    private bool m_workOnBoard;
+
+    /// <summary>The session of the current "2DScene"; none once its scene has ended.</summary>
+    public static NewWorkbookManager? Instance { get; private set; }
+
+    public NumberColoring? NumberColoring => m_numberColoring;
+    public CameraManager? CameraManager => m_cameraManager;
+
+    /// <summary>The colouring screen, once opened.</summary>
+    public NewWorkbook? Screen => m_screen;
+
+    /// <summary>The saved work; null until a new work is first saved.</summary>
+    public ISavedWorkData? SavedWorkData => m_savedWorkData;
+
+    /// <summary>The scene's board, replay board and board camera.</summary>
+    internal void Connect(NumberColoring board, ColoringVideo? video, CameraManager cameraManager)
+    {
+        m_numberColoring = board;
+        m_coloringVideo = video;
+        m_cameraManager = cameraManager;
+        board.Session = this;
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        m_colorModel = WorkbookModel.Init().CurrentColorModel;
+        m_colorModel.OnStateChanged += OnColorChangedHandler;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+        if (m_colorModel is not null)
+            m_colorModel.OnStateChanged -= OnColorChangedHandler;
+        CloseJournal();
+        if (m_tex is not null)
+            EngineObject.Destroy(m_tex);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+            SaveWork(false);
+    }
+
+    /// <summary>The program ends without ending the scene: the journal is closed here then.</summary>
+    protected override void OnApplicationQuit() => CloseJournal();
+
+    public void Init(ImageInfo imageInfo, ImageOpenType imageOpenType, ISavedWorkData? savedWorkData)
+    {
+        Application.TargetFrameRate = FRAME_RATE;
+        m_imageInfo = imageInfo;
+        m_imageOpenType = imageOpenType;
+        m_savedWorkData = savedWorkData;
+        FetchPicture(imageInfo);
+    }
+
+    /// <summary>Saves the work when the save rule allows; the saved work, or null while there is none.</summary>
+    public ISavedWorkData? SaveWork(bool force)
+    {
+        DebugLogger.Log("save");
+        if (!m_workOnBoard || m_imageInfo is null)
+            return m_savedWorkData;
+        if (m_savedWorkData is null && !force && !Core.Saves.SavedWorkData.IsNeedToSave(m_numberColoring))
+            return m_savedWorkData;
+        byte[]? preview = m_numberColoring!.GetRes();
+        if (preview is null || MainManager.Instance is not { } manager)
+            return m_savedWorkData;
+        var saved = manager.SavedWorksList.Save(m_imageInfo, preview, m_savedWorkData as SavedWorkData, m_numberColoring.Completed);
+        // A refused save keeps the record the work already has, so the next save goes to the same file.
+        if (saved is not null)
+            m_savedWorkData = saved;
+        return m_savedWorkData;
+    }
+
+    /// <summary>Saves and returns to the menu page recorded before the picture opened.</summary>
+    public void Exit()
+    {
+        SaveWork(false);
+        MainManager.Instance?.StartLibrary(MainMenu.LastPage, false);
+    }
+
+    /// <summary>Saves, then replays the saved work's journal (nothing to replay without a saved work).</summary>
+    public void PlayVideo()
+    {
+        SaveWork(false);
+        if (m_savedWorkData is not null && m_tex is not null)
+            m_coloringVideo?.Init(m_tex, m_savedWorkData);
+    }
+
+    private void FetchPicture(ImageInfo imageInfo)
+    {
+        if (DataManager.Instance is not { } content)
+        {
+            Log.Error("NewWorkbookManager: no content service to load the picture from");
+            OnPictureLoaded(false, null);
+        }
+        else if (!string.IsNullOrEmpty(imageInfo.Url))
+            content.GetImageAsset(imageInfo, OnPictureLoaded);
+        else
+            content.GetPhotoAsset(imageInfo.Id, OnPictureLoaded);
+    }
+
+    private void OnPictureLoaded(bool success, Texture2D? texture)
+    {
+        if (texture is null)
+        {
+            Log.Warning($"NewWorkbookManager: picture {m_imageInfo?.Id} could not be loaded; back to the menu");
+            MainManager.Instance?.StartLibrary(MainMenu.LastPage, false);
+            DialogToolWrapper.ShowNoInternetDialog();
+            return;
+        }
+        m_tex = texture;
+        StartTask(BuildBoard(texture));
+    }
+
+    private IEnumerator BuildBoard(Texture2D texture)
+    {
+        var board = m_numberColoring!;
+        var windows = WindowManager.Instance;
+        windows?.ShowBlockPanel();
+        board.StartTask(board.InitCoroutine(m_imageInfo!, m_imageOpenType, texture));
+        yield return null;
+
+        m_cameraManager?.EnableBackCamera();
+        m_screen = windows?.Open<NewWorkbook>(WindowOpener.Workbook);
+        m_screen?.RemoveVideoWaiter();
+        m_savedWorkData?.Apply(board);
+        m_workOnBoard = true;
+        m_screen?.Init(board.GetColors());
+        m_cameraManager?.Init(texture.Width, texture.Height);
+
+        for (int frame = 0; frame < SLOW_FRAME_LIMIT && Time.UnscaledDeltaTime > SLOW_FRAME; frame++)
+            yield return null;
+
+        if (!AppData.TutorialCompleted)
+            Log.Info("NewWorkbookManager: the picture tutorial is due; this build has no tutorial window");
+        StartTask(Autosave());
+    }
+
+    private IEnumerator Autosave()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(AUTOSAVE_INTERVAL);
+            SaveWork(false);
+        }
+    }
+
+    private void OnColorChangedHandler(CurrentColorModel model, bool changed) => m_numberColoring?.SetColor(model.Color);
+
+    private void CloseJournal() => m_savedWorkData?.History2?.Close();
+
+    History? INumberColoringSession.SaveNewWork()
+    {
+        var work = SaveWork(true);
+        work?.InitHistory();
+        return work?.History2;
+    }
+
+    void INumberColoringSession.SelectColor(int paletteIndex) => m_screen?.SelectColor(paletteIndex);
+
+    void INumberColoringSession.HideBlockPanel() => WindowManager.Instance?.HideBlockPanel();
+
+    void INumberColoringSession.PlayVibroRight() => VibroWrapper.PlayVibroRight();
+
+    void INumberColoringSession.PlayVibroWrong() => VibroWrapper.PlayVibroWrong();
+
+    /// <summary>No road of the game opens a daily picture, so no wrong move is ever counted against one.</summary>
+    void INumberColoringSession.AddDailyGameError() { }
+
+    void INumberColoringSession.PlayWand() => AudioManager.Instance.PlayWand();
+
+    void INumberColoringSession.PlayBomb() => AudioManager.Instance.PlayBomb();
+
+    void INumberColoringSession.PlayCompleteColor() => AudioManager.Instance.PlayCompleteColor();
+
+    void INumberColoringSession.PlayVictory() => AudioManager.Instance.PlayVictory();
+}

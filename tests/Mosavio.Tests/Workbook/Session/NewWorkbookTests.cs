@@ -1,0 +1,106 @@
+using Mosavio.Engine.Core;
+using Mosavio.Engine.UI;
+using Mosavio.Shell.App;
+using Mosavio.Tests.Core.Localization;
+using Mosavio.Workbook.Session;
+
+namespace Mosavio.Tests.Workbook.Session;
+
+public class NewWorkbookTests
+{
+    [Theory]
+    [InlineData(0.427f, "You colored 42% of the picture")]
+    [InlineData(29 / 100f, "You colored 29% of the picture")]
+    [InlineData(0.999f, "You colored 99% of the picture")]
+    [InlineData(0f, "You colored 0% of the picture")]
+    public void The_leave_question_tells_the_whole_percentage_coloured(float fraction, string text) =>
+        Assert.Equal(text, NewWorkbook.LeaveText(fraction));
+
+    [Fact]
+    public void The_panels_slide_in_after_a_tenth_of_a_second_and_a_slow_frame_moves_them_by_a_twentieth_only()
+    {
+        using var run = new SessionRun();
+        run.Manager.StartWorkbook(run.AddSmallPhoto(), ImageOpenType.New, MainMenuPage.Photos, null);
+        Assert.True(run.Host.StepUntil(() => NewWorkbookManager.Instance?.Screen is not null, 30));
+        var content = run.Session.Screen!.m_content!;
+        float covered = NewWorkbookLayout.TOP_PANEL_HEIGHT + NewWorkbookLayout.BOTTOM_PANEL_HEIGHT;
+
+        run.Host.Step(1, 0.2f);
+        Assert.Equal(covered, content.SizeDelta.Y, 3);
+        Assert.Equal((NewWorkbookLayout.TOP_PANEL_HEIGHT - NewWorkbookLayout.BOTTOM_PANEL_HEIGHT) / 2, content.AnchoredPosition.Y, 3);
+        int frames = 0;
+        while (content.SizeDelta != System.Numerics.Vector2.Zero && frames < 50)
+        {
+            run.Host.Step(1, 0.2f);
+            frames++;
+        }
+        Assert.InRange(frames, 9, 11);
+        Assert.Equal(System.Numerics.Vector2.Zero, content.AnchoredPosition);
+    }
+
+    [Fact]
+    public void The_completed_plate_waits_for_the_finger_to_lift_then_fades_in()
+    {
+        using var run = new SessionRun();
+        run.OpenNew(run.AddSmallPhoto());
+        var screen = run.Session.Screen!;
+        var card = screen.m_completePlateElements[1];
+        float alpha = card.Color.a;
+
+        run.Host.PointerDown(540, 960);
+        run.PaintAll();
+        run.Host.Step(5);
+        Assert.True(run.Board.Completed);
+        Assert.False(screen.PlateShown);
+
+        run.Host.PointerUp();
+        run.Host.Step();
+        Assert.True(screen.PlateShown);
+        Assert.Equal(0f, card.Color.a);
+        run.Host.Step(3);
+        Assert.InRange(card.Color.a, 0.01f, alpha - 0.01f);
+        run.Host.Step(5);
+        Assert.Equal(alpha, card.Color.a);
+
+        screen.CloseCompletedPlateButtonClick();
+        Assert.False(screen.PlateShown);
+    }
+
+    [Fact]
+    public void A_finished_saved_work_opens_with_its_plate_and_the_back_button_leaves_it_at_once()
+    {
+        using var run = new SessionRun();
+        run.OpenNew(run.AddSmallPhoto());
+        run.PaintAll();
+        var work = run.Session.SavedWorkData!;
+        File.Delete(work.FullFileName);
+        run.Session.Screen!.OkButtonClick();
+        Assert.True(run.Manager.SavedWorksList.LoadById(work.Id)!.Completed, "OK saves the finished work");
+        run.Host.PressKey(Engine.Input.KeyCode.Escape);
+        run.StepUntilMenu();
+
+        run.Continue(run.Manager.SavedWorksList.LoadById(work.Id)!);
+        run.Host.Step(10);
+        Assert.True(run.Session.Screen!.PlateShown);
+
+        run.Session.Screen.BackButtonClick();
+        run.StepUntilMenu();
+        Assert.Equal(MainMenuPage.Photos, MainMenu.Instance!.CurrentPage);
+    }
+
+    [Fact]
+    public void The_back_button_of_an_unfinished_picture_tells_how_far_it_got_and_leaves_with_the_work_saved()
+    {
+        using var run = new SessionRun();
+        using var log = new LogCapture();
+        run.OpenNew(run.AddSmallPhoto(), MainMenuPage.Library);
+        run.Paint(1);
+        run.Paint(3);
+
+        run.Session.Screen!.BackButtonClick();
+        run.StepUntilMenu();
+        Assert.True(log.Has(LogLevel.Trace, "You colored 50% of the picture"));
+        Assert.Equal(MainMenuPage.Library, MainMenu.Instance!.CurrentPage);
+        Assert.Single(run.Manager.SavedWorksList.GetSaves());
+    }
+}
