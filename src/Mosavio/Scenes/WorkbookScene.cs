@@ -28,6 +28,10 @@ public static class WorkbookScene
         var cameraManager = cameraObject.AddComponent<CameraManager>();
         cameraManager.m_backCamera = BackCamera(camera);
         cameraManager.m_cameraSpace = screen.m_workspace;
+        var palette = screen.ColorPanel!;
+        cameraManager.Palette = new PaletteSearch(palette);
+        palette.OnSearchClick += cameraManager.OnSearch;
+        palette.OnFocusColor += cameraManager.OnFocus;
         var board = NumberColoringHelper.Build(null, camera, cameraManager);
 
         var canvas = uiRoot.SceneObject.GetComponent<Canvas>()!;

@@ -8,6 +8,7 @@ using Mosavio.Shell.Services;
 using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
 using Mosavio.Workbook.Board;
+using Mosavio.Workbook.Palette;
 
 namespace Mosavio.Workbook.Session;
 
@@ -26,6 +27,7 @@ public sealed class NewWorkbook : BaseWindow, IBlockPanelOwner
     internal readonly List<RectTransform> m_topPanels = new();
     internal readonly List<RectTransform> m_bottomPanels = new();
     internal RectTransform? m_workspace;
+    internal ColorsPanel? m_colorsPanel;
     internal SceneObject? m_blockPlane;
     internal SceneObject? m_videoWaiter;
     internal SceneObject? m_completedPlane;
@@ -34,6 +36,8 @@ public sealed class NewWorkbook : BaseWindow, IBlockPanelOwner
     private NumberColoring? m_board;
 
     public override string? WindowName => WINDOW_NAME;
+
+    public ColorsPanel? ColorPanel => m_colorsPanel;
 
     /// <summary>Whether the completed plate is showing.</summary>
     public bool PlateShown => m_completedPlane is { ActiveSelf: true };
@@ -64,21 +68,13 @@ public sealed class NewWorkbook : BaseWindow, IBlockPanelOwner
     /// <summary>Fills the palette with the board's colours and shows the plate for a finished work.</summary>
     public void Init(List<Color> colors)
     {
+        m_colorsPanel?.Init(colors);
         m_board = NewWorkbookManager.Instance?.NumberColoring;
         if (m_board is null)
             return;
         if (m_board.Completed)
             StartTask(PlateAppearance());
         m_board.OnComplete += OnCompleteHandler;
-    }
-
-    /// <summary>Makes a palette colour the current one, as a tap on its swatch does.</summary>
-    public void SelectColor(int paletteIndex)
-    {
-        var colors = m_board?.GetColors();
-        if (colors is null || (uint)paletteIndex >= (uint)colors.Count)
-            return;
-        WorkbookModel.Instance?.CurrentColorModel.UpdateColor(colors[paletteIndex]);
     }
 
     public void RemoveVideoWaiter() => m_videoWaiter?.SetActive(false);
@@ -122,7 +118,11 @@ public sealed class NewWorkbook : BaseWindow, IBlockPanelOwner
             m_board.OnComplete -= OnCompleteHandler;
     }
 
-    private void OnCompleteHandler() => StartTask(PlateAppearance());
+    private void OnCompleteHandler()
+    {
+        m_colorsPanel?.HideSearchButton();
+        StartTask(PlateAppearance());
+    }
 
     /// <summary>
     /// The content first covers the panels' area too, which puts the panels beyond the screen's edges, and then

@@ -5,18 +5,19 @@ using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Ui;
+using Mosavio.Workbook.Palette;
 
 namespace Mosavio.Workbook.Session;
 
 /// <summary>
-/// The colouring screen's look: a top bar with the back button and a bottom bar for the palette, both inside the
+/// The colouring screen's look: a top bar with the back button and the palette panel at the bottom, both inside the
 /// sliding content, with the board's workspace between them; the completed plate; the waiting indicator; the
 /// blocking plane over everything.
 /// </summary>
 public static class NewWorkbookLayout
 {
     public const float TOP_PANEL_HEIGHT = 180f;
-    public const float BOTTOM_PANEL_HEIGHT = 420f;
+    public const float BOTTOM_PANEL_HEIGHT = ColorsPanelBuilder.PANEL_HEIGHT;
     public const string COMPLETED_TEXT = "Completed!";
 
     private static readonly Color BAR = new(0.98f, 0.98f, 0.97f, 0.96f);
@@ -28,12 +29,14 @@ public static class NewWorkbookLayout
         var content = DialogLayout.Stretched(screen.Transform, "content");
         window.m_content = content;
 
-        var top = Bar(content, "top_panel", 1f, TOP_PANEL_HEIGHT);
+        var top = Bar(content, "top_panel", TOP_PANEL_HEIGHT);
         window.m_topPanels.Add(top);
         var back = DialogLayout.Rect(top, "back_button", new Vector2(0f, 0.5f), new Vector2(150, 150), new Vector2(20, 0));
         DialogLayout.Button(back, DialogLayout.QUIET, DialogLayout.INK, window.BackButtonClick)
             .SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.Content = "<";
-        window.m_bottomPanels.Add(Bar(content, "bottom_panel", 0f, BOTTOM_PANEL_HEIGHT));
+        var palette = ColorsPanelBuilder.Build(content);
+        window.m_colorsPanel = palette;
+        window.m_bottomPanels.Add((RectTransform)palette.Transform);
         var workspace = DialogLayout.Stretched(content, "workspace");
         workspace.OffsetMin = new Vector2(0, BOTTOM_PANEL_HEIGHT);
         workspace.OffsetMax = new Vector2(0, -TOP_PANEL_HEIGHT);
@@ -47,13 +50,13 @@ public static class NewWorkbookLayout
         return window;
     }
 
-    /// <summary>A bar across the content, at its top (<paramref name="edge"/> 1) or bottom (0).</summary>
-    private static RectTransform Bar(RectTransform content, string name, float edge, float height)
+    /// <summary>A bar across the top of the content.</summary>
+    private static RectTransform Bar(RectTransform content, string name, float height)
     {
         var rect = RectTransform.Create(name, content);
-        rect.AnchorMin = new Vector2(0, edge);
-        rect.AnchorMax = new Vector2(1, edge);
-        rect.Pivot = new Vector2(0.5f, edge);
+        rect.AnchorMin = new Vector2(0, 1);
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 1);
         rect.SizeDelta = new Vector2(0, height);
         rect.AnchoredPosition = Vector2.Zero;
         DialogLayout.Fill(rect, BAR);

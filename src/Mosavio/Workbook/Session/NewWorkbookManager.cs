@@ -204,7 +204,7 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
         return work?.History2;
     }
 
-    void INumberColoringSession.SelectColor(int paletteIndex) => m_screen?.SelectColor(paletteIndex);
+    void INumberColoringSession.SelectColor(int paletteIndex) => m_screen?.ColorPanel?.OnClickColor(paletteIndex);
 
     void INumberColoringSession.HideBlockPanel() => WindowManager.Instance?.HideBlockPanel();
 

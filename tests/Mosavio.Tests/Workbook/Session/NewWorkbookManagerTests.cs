@@ -32,6 +32,7 @@ public class NewWorkbookManagerTests
         Assert.Equal(30, Application.TargetFrameRate);
         Assert.Equal((4, 3), (run.Board.Width, run.Board.Height));
         Assert.Equal(run.Board.GetColors()[0], WorkbookModel.Instance!.CurrentColorModel.Color);
+        Assert.Equal(run.Board.GetColors().Count, screen.ColorPanel!.ColorsPage.ColorImages.Count);
 
         run.Host.PressKey(KeyCode.Escape);
         run.StepUntilMenu();
