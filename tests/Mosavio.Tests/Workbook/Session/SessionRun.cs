@@ -66,7 +66,17 @@ internal sealed class SessionRun : IDisposable
     public bool IsReady => SceneManager.ActiveScene.Name == MainManager.WORKBOOK_SCENE && NewWorkbookManager.Instance is { Screen: { } screen }
                            && screen.m_blockPlane is { ActiveSelf: false } && !Manager.IsSwitching;
 
-    public void StepUntilReady() => Assert.True(Host.StepUntil(() => IsReady, 120), "the colouring board did not get ready");
+    /// <summary>Package reads run on other threads, so frames are stepped for up to ten seconds of real time.</summary>
+    public void StepUntilReady()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!IsReady && clock.Elapsed.TotalSeconds < 10)
+        {
+            Host.Step();
+            Thread.Yield();
+        }
+        Assert.True(IsReady, "the colouring board did not get ready");
+    }
 
     /// <summary>Fills the cells of a colour number one by one, as taps would.</summary>
     public void Paint(int number, int cells = int.MaxValue)
