@@ -170,6 +170,11 @@ public sealed class PictureGrid<TRow> : Component where TRow : PictureRow<TRow>,
         }
     }
 
+    /// <summary>Loads a row's icons (kept for tabs that show rows themselves).</summary>
+    public void ActivateWindowElement(TRow row) => row.LoadIcons();
+
+    public void DesactivateWindowElement(TRow row) => row.UnloadIcons();
+
     protected override void Update()
     {
         if (BlockPlane != null && ScrollView != null)

@@ -195,4 +195,15 @@ public sealed class PictureGridTests : IDisposable
         foreach (int k in Enumerable.Range(row - 4, 10).Where(k => k < grid.PairsCount))
             Assert.Equal([pictures[2 * k].Id, pictures[2 * k + 1].Id], PicturesOf(shown[k]));
     }
+
+    [Fact]
+    public void The_set_details_grid_clamps_a_row_past_the_end_to_the_last()
+    {
+        var grid = PictureGridBuilder.Create<GroupOfSetImages>(m_bed.Window);
+        grid.ClampScrolledRow = true;
+        grid.Build(TileTestBed.Pictures(30), null);
+        m_bed.Host.Step(2);
+        grid.OnScrollRectScrolled(new Vector2(0, -1f));
+        Assert.Equal(14, grid.CurrentGroupIndex);
+    }
 }

@@ -1,6 +1,7 @@
 using Mosavio.Core.Catalogue;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
+using Mosavio.Engine.UI;
 using Mosavio.Library.Grid;
 using Mosavio.Library.Tiles;
 
@@ -102,16 +103,8 @@ public sealed class ImagePreviewTests : IDisposable
         // made after the tile's tells when the server's refusals have come back.
         Assert.True(m_bed.Host.StepUntil(() => tile.m_imageWaiter!.ActiveSelf, 10));
         m_bed.Host.Step(2);
-        bool? second = null;
-        Mosavio.Core.Content.DataManager.Instance!.GetRawImageAsset(picture, (ok, _) => second = ok);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (second == null && clock.Elapsed.TotalSeconds < 10)
-        {
-            m_bed.Host.Step();
-            Thread.Yield();
-        }
+        Assert.False(m_bed.AskRawPreviewAndWait(picture));
         m_bed.Host.Step(5);
-        Assert.False(second);
         Assert.False(tile.LoadedRawImage);
         Assert.False(tile.Loaded);
         Assert.True(tile.m_imageWaiter!.ActiveSelf);
@@ -193,5 +186,64 @@ public sealed class ImagePreviewTests : IDisposable
         m_bed.Host.Step(2);
 
         Assert.Equal([("dog", 0)], taps);
+    }
+
+    [Fact]
+    public void An_answer_that_arrives_after_the_tile_moved_on_to_another_picture_is_dropped()
+    {
+        var slow = TileTestBed.Picture("slow");
+        // Only packaged: the answer comes a frame or more after the request.
+        Directory.CreateDirectory(Mosavio.Core.Content.AppPathsConfig.StreamingAssetsPath);
+        Mosavio.Core.Serialization.Serializer.SaveToFile(Mosavio.Core.Content.AppPathsConfig.StreamingAssetsPath + "slow_r.png",
+            new Mosavio.Core.Content.CashImage(TileTestBed.Png(8, 8, 10)), false);
+        var (row, tile) = Row(slow);
+        Assert.True(m_bed.Host.StepUntil(() => tile.m_imageWaiter!.ActiveSelf, 10));
+        m_bed.Host.Step();
+        row.Clear();
+        row.AddPreview(TileTestBed.Picture("other"));
+
+        Assert.True(m_bed.AskRawPreviewAndWait(slow));
+        m_bed.Host.Step(3);
+
+        Assert.Equal("other", tile.ImageInfo!.Id);
+        Assert.Null(tile.Texture);
+        Assert.False(tile.LoadedRawImage);
+    }
+
+    [Fact]
+    public void The_today_tile_stops_shaking_once_its_picture_is_finished_and_keeps_its_textures()
+    {
+        var picture = TileTestBed.Picture("cat");
+        TileTestBed.Cache(picture);
+        m_bed.Save(picture, TileTestBed.Png(4, 4, 255), completed: true);
+        var card = RectTransform.Create("today card", m_bed.Window);
+        card.SizeDelta = new System.Numerics.Vector2(400, 400);
+        var shaker = card.SceneObject.AddComponent<Mosavio.Shell.Ui.UIShaker>();
+        var tile = ImagePreviewBuilder.Create(card);
+        tile.m_isTodayArt = true;
+        tile.Init(picture);
+        tile.LoadIcon();
+
+        Assert.True(m_bed.Host.StepUntil(() => tile.m_completedMark!.ActiveSelf, 30));
+        Assert.False(shaker.Enabled);
+        var texture = tile.Texture;
+        tile.Init(TileTestBed.Picture("dog"));
+        m_bed.Host.Step();
+        Assert.True(texture.IsAlive());
+    }
+
+    [Fact]
+    public void A_daily_tile_shows_the_day_of_its_picture_and_the_new_badge_when_the_picture_is_new()
+    {
+        var card = RectTransform.Create("daily card", m_bed.Window);
+        var tile = ImagePreviewBuilder.Create(card);
+        tile.m_title = RectTransform.Create("title", card).SceneObject.AddComponent<Text>();
+
+        tile.Init(new DailyImageInfo { Id = "d", Year = 2026, Month = 3, Day = 7, New = true });
+
+        Assert.Equal("7", tile.m_title.Content);
+        Assert.True(tile.m_newImage!.ActiveSelf);
+        tile.Init(TileTestBed.Picture("cat"));
+        Assert.False(tile.m_newImage.ActiveSelf);
     }
 }

@@ -52,6 +52,24 @@ internal sealed class TileTestBed : IDisposable
     public SavedWorkData Save(ImageInfo picture, byte[]? preview, bool completed) =>
         Saves.Save(picture, preview, null, completed)!;
 
+    /// <summary>
+    /// Asks the content service for a picture's reference preview and steps until it answers (a request made after
+    /// a tile's tells when the tile's answer, which takes the same road, has come back); the answer's success flag.
+    /// </summary>
+    public bool AskRawPreviewAndWait(ImageInfo picture)
+    {
+        bool? answer = null;
+        DataManager.Instance!.GetRawImageAsset(picture, (ok, _) => answer = ok);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (answer == null && clock.Elapsed.TotalSeconds < 10)
+        {
+            Host.Step();
+            Thread.Yield();
+        }
+        Assert.True(answer.HasValue, "the content service did not answer within 10 s");
+        return answer.Value;
+    }
+
     public static byte[] Png(int width, int height, byte red)
     {
         var pixels = new Color32[width * height];
