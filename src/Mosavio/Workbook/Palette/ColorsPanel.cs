@@ -14,7 +14,7 @@ namespace Mosavio.Workbook.Palette;
 /// of the chosen colour, the page dots (page 0 holds the boosters) and the search button. It follows the board's
 /// counts and completions and keeps the session's current colour.
 /// </summary>
-public sealed class ColorsPanel : Component, ISearchPalette
+public sealed class ColorsPanel : Component
 {
     public const string VOXEL_SCENE = "3DScene";
     public const string REST_PANEL_DEFAULT_ANI = "RestPanelDefaultAni";
@@ -43,7 +43,6 @@ public sealed class ColorsPanel : Component, ISearchPalette
     internal bool colorButtonFirstClicked = true;
 
     private NumberColoring? m_board;
-    private CameraManager? m_camera;
 
     /// <summary>A swatch's first selection asks the camera to fly to its colour.</summary>
     public event Action<Color> OnFocusColor
@@ -51,9 +50,6 @@ public sealed class ColorsPanel : Component, ISearchPalette
         add => m_colorsPage.OnFocusColor += value;
         remove => m_colorsPage.OnFocusColor -= value;
     }
-
-    /// <summary>The colour of the swatch last clicked or first-selected (the camera's search starts there).</summary>
-    public Color LastChosenColor => ColorImage.currColor;
 
     public ColorsPage ColorsPage => m_colorsPage;
     public ColorPointer ColorPointer => m_colorPointer;
@@ -74,7 +70,6 @@ public sealed class ColorsPanel : Component, ISearchPalette
         m_colorsPage.OnColorClick -= OnColorClickedHandler;
         m_colorsPage.OnColorClick += OnColorClickedHandler;
         Follow(SceneManager.ActiveScene.Name == VOXEL_SCENE ? null : SceneManager.FindFirst<NumberColoring>());
-        ConnectCamera(SceneManager.FindFirst<CameraManager>());
         m_colorsPage.SelectFirstColor();
     }
 
@@ -127,17 +122,6 @@ public sealed class ColorsPanel : Component, ISearchPalette
         board.OnColorComplete += OnColorCompleteHandler;
         board.OnCountLeft += OnColorCount;
         board.OnPaintedPixel += OnPaintPixel;
-    }
-
-    /// <summary>The scene's board camera flies to a first-selected colour and runs the search; it searches this panel.</summary>
-    private void ConnectCamera(CameraManager? camera)
-    {
-        if (camera is null || m_camera == camera)
-            return;
-        m_camera = camera;
-        OnFocusColor += camera.OnFocus;
-        OnSearchClick += camera.OnSearch;
-        camera.Palette = this;
     }
 
     private void Unfollow()

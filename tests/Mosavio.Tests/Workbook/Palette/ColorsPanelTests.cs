@@ -66,7 +66,6 @@ public class ColorsPanelTests
 
         Assert.Equal([f.Board.ColorOf(2)], focused);
         Assert.Equal(f.Board.ColorOf(2), ColorImage.currColor);
-        Assert.Equal(f.Board.ColorOf(2), f.Panel.LastChosenColor);
         Assert.Equal(f.Board.ColorOf(2), f.Board.Model.CurrentColorModel.Color);
         f.Panel.OnClickColor(9);
         Assert.Single(focused);
@@ -147,12 +146,11 @@ public class ColorsPanelTests
     }
 
     [Fact]
-    public void The_scene_camera_zooms_in_on_a_first_selection_and_its_search_picks_the_next_colour_with_cells_left()
+    public void The_camera_zooms_in_on_a_first_selection_and_its_search_picks_the_next_colour_with_cells_left()
     {
         using var f = new PaletteFixture();
         f.Board.SetZoom(1, 10);
         f.Init();
-        Assert.Same(f.Panel, f.Board.CameraManager.Palette);
         Assert.Equal(1f, f.Board.CameraManager.Zoom);
 
         f.Panel.OnClickColor(3);

@@ -1,5 +1,6 @@
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
+using Mosavio.Scenes;
 using Mosavio.Tests.Workbook.Board;
 using Mosavio.Workbook.Palette;
 
@@ -17,6 +18,11 @@ internal sealed class PaletteFixture : IDisposable
         Board.Build(picture ?? TestPictures.FromRows(TestPictures.Basic, PICTURE));
         Canvas = Canvas.Create("UI");
         Panel = ColorsPanelBuilder.Build(Canvas.RectTransform);
+        // The colouring scene's wiring of the board camera to the palette.
+        var camera = Board.CameraManager;
+        camera.Palette = new PaletteSearch(Panel);
+        Panel.OnSearchClick += camera.OnSearch;
+        Panel.OnFocusColor += camera.OnFocus;
         Board.Host.Step();
     }
 

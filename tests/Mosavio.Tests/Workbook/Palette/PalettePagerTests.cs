@@ -65,7 +65,7 @@ public class PalettePagerTests
     }
 
     [Fact]
-    public void A_swipe_to_the_left_shows_the_next_page_and_a_dot_shows_its_page()
+    public void A_swipe_to_the_left_a_page_dot_and_the_wheel_change_the_page()
     {
         using var f = new PaletteFixture(PaletteFixture.Stripe(40));
         f.Panel.Init(f.Board.Board.GetColors());
@@ -85,6 +85,17 @@ public class PalettePagerTests
         Assert.Equal(1, f.Pager.CurrentPage);
 
         f.Tap((RectTransform)f.Panel.m_points[3].Transform);
+        Assert.Equal(3, f.Pager.CurrentPage);
+
+        // The wheel turns pages too, and never past the first or the last.
+        host.Scroll(r.center.X, r.center.Y, 1);
+        host.Step();
+        Assert.Equal(2, f.Pager.CurrentPage);
+        for (int i = 0; i < 4; i++)
+        {
+            host.Scroll(r.center.X, r.center.Y, -1);
+            host.Step();
+        }
         Assert.Equal(3, f.Pager.CurrentPage);
     }
 }
