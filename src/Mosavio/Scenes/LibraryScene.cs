@@ -3,6 +3,7 @@ using Mosavio.Core.Localization;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
+using Mosavio.Library.Grid;
 using Mosavio.Library.Tabs;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
@@ -70,14 +71,18 @@ public static class LibraryScene
         Canvas.Create(ToastDialogController.CANVAS_NAME, sortingOrder: 10);
     }
 
+    /// <summary>The library tab: its title and the category chips ride at the top of the grid's scrolled content.</summary>
     private static NewLibraryWindow BuildLibraryTab(RectTransform tabs)
     {
         var rect = Stretched(tabs, "library_tab");
         var window = rect.SceneObject.AddComponent<NewLibraryWindow>();
         window.OpenStyle = BaseWindow.WindowOpenStyle.FromLeft;
-        Title(rect, "tab_library");
+        var grid = PictureGridBuilder.Create<GroupOfPreviews>(rect, GRID_TOP);
+        var scroll = grid.ScrollView!;
+        var topPanel = TopStrip(scroll.Content!, "top_panel", 0, GRID_TOP);
+        Title(topPanel, "tab_library");
 
-        var view = TopStrip(rect, "categories", CHIPS_TOP, CHIPS_HEIGHT);
+        var view = TopStrip(topPanel, "categories", CHIPS_TOP, CHIPS_HEIGHT);
         // The strip's local x counts from the view's left edge.
         view.Pivot = new Vector2(0, 1);
         view.SceneObject.AddComponent<RectMask>();
@@ -89,7 +94,15 @@ public static class LibraryScene
         var top = view.SceneObject.AddComponent<LibraryTopPage>();
         top.CategoryItemParent = strip;
         top.CategoryItemTemplate = CategoryChip.Create;
+
+        var watcher = scroll.SceneObject.AddComponent<VerticalListViewController>();
+        watcher.scrollView = scroll;
+        watcher.contentTransform = grid.GroupOfPreviewsParent;
+        grid.ListWatcher = watcher;
+
         window.TopPage = top;
+        window.Grid = grid;
+        window.ListWatcher = watcher;
         return window;
     }
 

@@ -4,6 +4,9 @@ using Mosavio.Core.Content;
 using Mosavio.Core.Saves;
 using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
+using Mosavio.Engine.Platform;
+using Mosavio.Library.Grid;
+using Mosavio.Library.Tiles;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Windows;
@@ -35,35 +38,55 @@ public sealed class NewLibraryWindow : BaseWindow
 
     private ImagesInfo? m_imagesInfo;
     private List<ImageInfo> m_images = new();
-    private bool m_lock;
     private bool m_Inited;
     private ImageInfo? m_workingImageInfo;
+    private ImagePreview? m_workingPreview;
     private ImageOpenType m_workingOpenType;
     private int m_timeCheckLocalAsset;
 
     /// <summary>The panel with the category chips.</summary>
     public LibraryTopPage? TopPage { get; set; }
 
+    /// <summary>The recycled grid of the pictures (on this window's object).</summary>
+    public PictureGrid<GroupOfPreviews>? Grid { get; set; }
+
+    /// <summary>The list's scroll watcher: off while the grid is cleaned for another category.</summary>
+    public VerticalListViewController? ListWatcher { get; set; }
+
     public override string? WindowName => WINDOW_NAME;
 
     /// <summary>The pictures shown, in order (the current category's list without the hidden ones).</summary>
     public IReadOnlyList<ImageInfo> Images => m_images;
 
-    /// <summary>Whether the tab has been built and is ready to be seen.</summary>
-    public bool Inited => m_Inited;
+    /// <summary>Whether the grid's first row shows its pictures (false before the first build).</summary>
+    public bool Inited => m_Inited && Grid is { Inited: true };
 
-    /// <summary>Set while a tapped picture is being opened.</summary>
-    public bool Locked => m_lock;
+    /// <summary>Set while a tapped picture is being opened (the grid ignores scrolling meanwhile).</summary>
+    public bool Locked => Lock;
+
+    private bool Lock
+    {
+        get => Grid?.Lock ?? false;
+        set
+        {
+            if (Grid is not null)
+                Grid.Lock = value;
+        }
+    }
 
     protected override void Awake()
     {
         instance = this;
         if (TopPage is not null)
             TopPage.OnCategoryItemClickedEvent += NewWindowLibrary_OnCategoryItemClicked;
+        if (Grid is not null)
+            Grid.OnImageClick += OnImageClickHandler;
     }
 
     protected override void OnDestroy()
     {
+        if (Grid is not null)
+            Grid.OnImageClick -= OnImageClickHandler;
         if (TopPage is not null)
             TopPage.OnCategoryItemClickedEvent -= NewWindowLibrary_OnCategoryItemClicked;
         if (instance == this)
@@ -76,39 +99,55 @@ public sealed class NewLibraryWindow : BaseWindow
         FilterDeletedWorked(imagesInfo);
         m_imagesInfo = imagesInfo;
         m_images = imagesInfo?.Images ?? new List<ImageInfo>();
+        Grid?.Build(m_images, MainMenu.ImageId);
         TopPage?.InitCategory(DataManager.selectedCategoryIndex);
+        ListWatcher?.EnableScrollHanlder();
         m_Inited = true;
     }
 
-    /// <summary>Connects the tab to its list once the list has been laid out.</summary>
-    public void SetDelegate() { }
+    /// <summary>Rebuilds the grid after a picture left the list, showing the row of picture index
+    /// <paramref name="temporarilyIndex"/>.</summary>
+    public void ReInit(int temporarilyIndex)
+    {
+        ListWatcher?.DisableScrollHanlder();
+        ListWatcher?.Clean();
+        Grid?.Rebuild(m_images, temporarilyIndex);
+        ListWatcher?.EnableScrollHanlder();
+    }
+
+    /// <summary>Starts watching the list's movement a frame after the grid was laid out.</summary>
+    public void SetDelegate() => StartTask(WatchList());
 
     /// <summary>A grid tile was tapped.</summary>
-    public void OnImageClickHandler(ImageInfo picture)
+    public void OnImageClickHandler(ImageInfo picture, ImagePreview tile, GroupOfPreviews row)
     {
-        if (picture.Source is "ADS" or "promote")
+        if (picture.Source is ImagePreview.ADS_SOURCE or ImagePreview.PROMOTE_SOURCE)
         {
-            Engine.Platform.UrlOpener.Open(AppPathsConfig.BaseUrlToApp + picture.Id);
+            UrlOpener.Open(AppPathsConfig.BaseUrlToApp + picture.Id);
             return;
         }
-        DrawAction(picture);
+        if (Grid is not null)
+            Grid.CurrentGroupIndex = row.Index;
+        DrawAction(picture, tile);
     }
 
     /// <summary>Opens a picture: waits for its file, then starts it anew or offers its saved work.</summary>
-    public void DrawAction(ImageInfo picture)
+    public void DrawAction(ImageInfo picture, ImagePreview? tile)
     {
         if (DataManager.Instance is not { } data || !data.CheckLocalAsset(picture))
         {
             m_workingImageInfo = picture;
+            m_workingPreview = tile;
             MainMenu.Instance?.ShowSimpleLoading();
             CheckLocalAsset(picture);
             return;
         }
-        if (m_lock)
+        if (Lock)
             return;
         m_workingImageInfo = picture;
+        m_workingPreview = tile;
         MainMenu.Instance?.HideSimpleLoading();
-        m_lock = true;
+        Lock = true;
         string? saveId = picture.Id is null ? null : Saves?.LastSaveOfImageId(picture.Id);
         if (saveId is null)
         {
@@ -119,7 +158,13 @@ public sealed class NewLibraryWindow : BaseWindow
         OfferSavedWork(picture, saveId);
     }
 
-    public void NewWindowLibrary_OnCategoryItemClicked(int index) => MainMenu.Instance?.LoadCategoryAtIndex(index);
+    /// <summary>A chip of another category was tapped: the grid empties at once and fills when its pictures arrive.</summary>
+    public void NewWindowLibrary_OnCategoryItemClicked(int index)
+    {
+        ListWatcher?.DisableScrollHanlder();
+        ListWatcher?.Clean();
+        MainMenu.Instance?.LoadCategoryAtIndex(index);
+    }
 
     private static SavedWorksList? Saves => MainManager.Instance?.SavedWorksList;
 
@@ -141,10 +186,16 @@ public sealed class NewLibraryWindow : BaseWindow
             imagesInfo.Remove(picture);
     }
 
+    private IEnumerator WatchList()
+    {
+        yield return null;
+        ListWatcher?.OnDataLoaded(true);
+    }
+
     private IEnumerator StartNewWork(ImageInfo picture)
     {
         yield return null;
-        m_lock = true;
+        Lock = true;
         MainManager.Instance?.StartWorkbook(picture, m_workingOpenType, MainMenuPage.Library, null);
     }
 
@@ -157,7 +208,7 @@ public sealed class NewLibraryWindow : BaseWindow
             ActionSheetWrapper.ShowSavedWorkActionSheet(answer);
         else
             ActionSheetWrapper.ShowImagePreviewActionSheet(answer);
-        m_lock = false;
+        Lock = false;
     }
 
     private void OnSavedWorkChoice(ImageInfo picture, string saveId, ActionSheetWrapper.ActionSheetResult result)
@@ -165,7 +216,7 @@ public sealed class NewLibraryWindow : BaseWindow
         switch (result)
         {
             case ActionSheetWrapper.ActionSheetResult.New:
-                m_lock = true;
+                Lock = true;
                 m_workingOpenType = ImageOpenType.Reopened;
                 StartTask(StartNewWork(picture));
                 break;
@@ -185,7 +236,7 @@ public sealed class NewLibraryWindow : BaseWindow
             Log.Error($"The saved work {saveId} could not be loaded; it does not open");
             return;
         }
-        m_lock = true;
+        Lock = true;
         MainMenu.LastPage = MainMenuPage.Library;
         MainMenu.ImageId = save.ImageInfo?.Id;
         MainMenu.WorkId = save.Id;
@@ -198,26 +249,41 @@ public sealed class NewLibraryWindow : BaseWindow
         var popup = WindowManager.Instance?.Open<YesNoPopup>(WindowOpener.YesNoWindow);
         if (popup is null)
         {
-            m_lock = false;
+            Lock = false;
             return;
         }
         popup.InitWithText(DELETE_QUESTION, DELETE_YES, DELETE_NO, yes =>
         {
-            if (yes)
-                HidePicture(picture);
-            m_lock = false;
+            try
+            {
+                if (yes)
+                    HidePicture(picture);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Hiding the picture {picture.Id} failed: {e.Message}");
+            }
+            Lock = false;
         });
     }
 
+    /// <summary>Hides the picture in its category and rebuilds the grid near where it was.</summary>
     private void HidePicture(ImageInfo picture)
     {
         if (MainManager.Instance is not { } manager || !manager.DeletedWorksList.Delete(picture))
             return;
-        m_imagesInfo?.Remove(picture);
-        if (!ReferenceEquals(m_imagesInfo?.Images, m_images))
+        int at = m_images.IndexOf(picture);
+        int count = m_images.Count;
+        if (m_imagesInfo is not null && ReferenceEquals(m_imagesInfo.Images, m_images))
+            m_imagesInfo.Remove(picture);
+        else
             m_images.Remove(picture);
-        Init(m_imagesInfo);
+        ReInit(RebuildIndex(at, count));
     }
+
+    /// <summary>The picture index a rebuild shows after the picture at <paramref name="at"/> of
+    /// <paramref name="count"/> left the list.</summary>
+    public static int RebuildIndex(int at, int count) => at == 0 ? 1 : at == count - 1 ? count - 2 : at - 2;
 
     /// <summary>Checks the picture's file; missing, it is checked again a second later, at most four times, and then
     /// the player is told to try again.</summary>
@@ -228,7 +294,7 @@ public sealed class NewLibraryWindow : BaseWindow
             MainMenu.Instance?.HideSimpleLoading();
             m_timeCheckLocalAsset = 0;
             if (m_workingImageInfo is not null)
-                DrawAction(m_workingImageInfo);
+                DrawAction(m_workingImageInfo, m_workingPreview);
             return;
         }
         m_timeCheckLocalAsset++;

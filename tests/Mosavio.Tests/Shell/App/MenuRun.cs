@@ -36,13 +36,13 @@ internal sealed class MenuRun : IDisposable
     public MainMenu Menu => MainMenu.Instance!;
     public NewLibraryWindow Library => Menu.LibraryWindow!;
 
-    /// <summary>Puts the sample catalogue's lists where the server reads them.</summary>
+    /// <summary>Puts the sample catalogue where the server reads it.</summary>
     public void ServeCatalogue()
     {
-        string source = Path.Combine(RepoRoot(), "content", "xmls");
-        foreach (string file in Directory.EnumerateFiles(source, "*.xml", SearchOption.AllDirectories))
+        string source = Path.Combine(RepoRoot(), "content");
+        foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
-            string target = Path.Combine(Catalogue, "xmls", Path.GetRelativePath(source, file));
+            string target = Path.Combine(Catalogue, Path.GetRelativePath(source, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target, overwrite: true);
         }
