@@ -33,6 +33,7 @@ public static class FirstScene
         ActionSheetTemplate.Create();
         MessagePanelTemplate.Create();
         YesNoPopupTemplate.Register();
+        GoToGalleryWindowTemplate.Register();
 
         var content = new SceneObject(nameof(DataManager));
         SceneManager.KeepAcrossScenes(content);

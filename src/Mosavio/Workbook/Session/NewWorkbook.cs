@@ -4,6 +4,7 @@ using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Input;
 using Mosavio.Engine.UI;
+using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Services;
 using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
@@ -95,8 +96,11 @@ public sealed class NewWorkbook : BaseWindow, IBlockPanelOwner
     public void BackButtonClick()
     {
         AudioManager.Instance.PlayClick();
-        if (m_board is { Completed: false })
-            Log.Info($"NewWorkbook: \"{LeaveText(m_board.GetPercentCompleted())}\"; this build has no leave dialog, so the picture is left at once");
+        if (m_board is { Completed: false } && WindowManager.Instance?.Open<GoToGalleryWindow>(WindowOpener.GoToGalleryWindow) is { } leave)
+        {
+            leave.InitWithText(LeaveText(m_board.GetPercentCompleted()));
+            return;
+        }
         OnGoBack();
     }
 
