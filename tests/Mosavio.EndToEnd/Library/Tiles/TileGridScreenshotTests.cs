@@ -1,5 +1,6 @@
 using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
+using Mosavio.Core.Saves;
 using Mosavio.Core.Serialization;
 using Mosavio.Engine.Backends.Raylib;
 using Mosavio.Engine.Core;
@@ -10,6 +11,8 @@ using Mosavio.Engine.Platform;
 using Mosavio.Engine.Storage;
 using Mosavio.Engine.UI;
 using Mosavio.Library.Grid;
+using Mosavio.Library.Tiles;
+using System.Numerics;
 using Mosavio.Scenes;
 using Mosavio.Shell.App;
 
@@ -24,6 +27,8 @@ public class TileGridScreenshotTests
     private const int WIDTH = 540;
     private const int HEIGHT = 960;
     private const int SCREENSHOT_FRAME = 150;
+    private const string POPUP_PICTURE = "animal_ladybug";
+    private static readonly Area s_popupArea = new(400, 1620, 280);
 
     // Row by row, two a row: (picture, painted share of its rows from the bottom; -1 = no save).
     private static readonly (string Id, float Painted)[] s_tiles =
@@ -82,7 +87,7 @@ public class TileGridScreenshotTests
         {
             var (id, painted) = s_tiles[i];
             var picture = pictures[id];
-            var (colour, grey) = CountCells(shot, picture, i, painted);
+            var (colour, grey) = CountCells(shot, picture, TileArea(i));
             if (painted < 0)
                 Assert.True(colour > 0 && grey == 0, $"{id} without a save should show its coloured preview: {colour} coloured, {grey} grey");
             else if (painted >= 1)
@@ -90,27 +95,26 @@ public class TileGridScreenshotTests
             else
                 Assert.True(colour > 0 && grey > 0, $"{id} should be part stitched, part grey: {colour} coloured, {grey} grey");
         }
-        var tick = TilePixel(shot, 2, 0.93f, 0.07f);
+        var (popupColour, popupGrey) = CountCells(shot, pictures[POPUP_PICTURE], s_popupArea);
+        Assert.True(popupColour > 0 && popupGrey > 0, $"the enlarged work should be part stitched, part grey: {popupColour} coloured, {popupGrey} grey");
+        var tick = Pixel(shot, TileArea(2), 0.93f, 0.07f);
         Assert.True(tick.g > tick.r + 40 && tick.g > tick.b + 40, $"the finished tile has no tick: {tick}");
     }
 
     /// <summary>
-    /// Samples the centre of every strongly coloured picture cell on tile <paramref name="tile"/>: how many show colour
-    /// and how many show grey. On a saved work only the painted rows (from the bottom) are expected in colour.
+    /// Samples the centre of every strongly coloured picture cell drawn over a square area of the canvas: how many
+    /// show colour and how many show grey.
     /// </summary>
-    private static (int Colour, int Grey) CountCells(DecodedImage shot, DecodedImage picture, int tile, float painted)
+    private static (int Colour, int Grey) CountCells(DecodedImage shot, DecodedImage picture, Area area)
     {
         int colour = 0, grey = 0;
-        for (int y = 0; y < picture.Height; y++)
-            for (int x = 0; x < picture.Width; x++)
+        for (int y = 1; y < picture.Height - 1; y++)
+            for (int x = 1; x < picture.Width - 1; x++)
             {
                 var cell = picture.Pixels[x + y * picture.Width];
                 if (cell.a < 250 || Chroma(cell) < 90)
                     continue;
-                // One cell in from the edges of the reference preview's enlargement, where its border lies.
-                if (x == 0 || y == 0 || x == picture.Width - 1 || y == picture.Height - 1)
-                    continue;
-                var p = TilePixel(shot, tile, (x + 0.5f) / picture.Width, (y + 0.5f) / picture.Height);
+                var p = Pixel(shot, area, (x + 0.5f) / picture.Width, (y + 0.5f) / picture.Height);
                 if (Chroma(p) > 45)
                     colour++;
                 else if (Chroma(p) < 10)
@@ -119,13 +123,20 @@ public class TileGridScreenshotTests
         return (colour, grey);
     }
 
-    /// <summary>A pixel of tile <paramref name="tile"/>'s picture area at (u, v), v from the bottom; the 1080-wide
-    /// canvas is drawn at half size.</summary>
-    private static Color32 TilePixel(DecodedImage shot, int tile, float u, float v)
+    /// <summary>A square of the 1080 by 1920 canvas: its left and top edges and its side.</summary>
+    private readonly record struct Area(float Left, float Top, float Side);
+
+    /// <summary>The picture area of tile <paramref name="tile"/> (rows of two, 510 units a side, 20 apart, inset 22).</summary>
+    private static Area TileArea(int tile)
     {
         const float side = 510f, pitch = 530f, inset = 22f;
-        float left = 20 + pitch * (tile % 2) + inset, top = 20 + pitch * (tile / 2) + inset, area = side - 2 * inset;
-        int x = (int)((left + u * area) / 2), yFromTop = (int)((top + (1 - v) * area) / 2);
+        return new Area(20 + pitch * (tile % 2) + inset, 20 + pitch * (tile / 2) + inset, side - 2 * inset);
+    }
+
+    /// <summary>The screenshot pixel at (u, v) of an area, v from the bottom; the canvas is drawn at half size.</summary>
+    private static Color32 Pixel(DecodedImage shot, Area area, float u, float v)
+    {
+        int x = (int)((area.Left + u * area.Side) / 2), yFromTop = (int)((area.Top + (1 - v) * area.Side) / 2);
         return shot.Pixels[x + (shot.Height - 1 - yFromTop) * shot.Width];
     }
 
@@ -143,18 +154,26 @@ public class TileGridScreenshotTests
                 return;
             m_built = true;
             var images = new List<ImageInfo>();
+            var saves = new Dictionary<string, SavedWorkData>();
             foreach (var (id, painted) in s_tiles)
             {
                 var picture = new ImageInfo(id) { Url = $"pictures/animals/{id}.png", RUrl = $"pictures/animals/{id}_r.png" };
                 images.Add(picture);
                 if (painted >= 0)
-                    manager.SavedWorksList.Save(picture, Preview(Pictures[id], painted), null, painted >= 1);
+                    saves[id] = manager.SavedWorksList.Save(picture, Preview(Pictures[id], painted), null, painted >= 1)!;
             }
             var canvas = Canvas.Create("tiles", 100);
             canvas.RectTransform.SceneObject.AddComponent<Image>().Color = new Color(0.93f, 0.92f, 0.9f);
             var window = RectTransform.Create("list window", canvas.RectTransform);
             window.Stretch();
             PictureGridBuilder.Create<GroupOfPreviews>(window).Build(images, null);
+
+            var panel = RectTransform.Create("popup panel", canvas.RectTransform);
+            panel.AnchorMin = panel.AnchorMax = panel.Pivot = new Vector2(0, 1);
+            panel.SizeDelta = new Vector2(s_popupArea.Side, s_popupArea.Side);
+            panel.AnchoredPosition = new Vector2(s_popupArea.Left, -s_popupArea.Top);
+            var grey = Texture2D.FromImage(File.ReadAllBytes(Path.Combine(GameProcess.RepoRoot(), "content", "pictures", "animals", POPUP_PICTURE + ".png")))!;
+            SavedWorkPictureBuilder.Create<NewBigPreview>(panel, "popup preview").Init(grey, saves[POPUP_PICTURE]);
         }
 
         /// <summary>The result preview of a work whose lower rows are painted: those pixels in their colour, the rest clear.</summary>
