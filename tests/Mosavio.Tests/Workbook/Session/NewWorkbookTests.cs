@@ -1,6 +1,8 @@
 using Mosavio.Engine.Core;
 using Mosavio.Engine.UI;
 using Mosavio.Shell.App;
+using Mosavio.Shell.Dialogs;
+using Mosavio.Shell.Windows;
 using Mosavio.Tests.Core.Localization;
 using Mosavio.Workbook.Session;
 
@@ -92,14 +94,16 @@ public class NewWorkbookTests
     public void The_back_button_of_an_unfinished_picture_tells_how_far_it_got_and_leaves_with_the_work_saved()
     {
         using var run = new SessionRun();
-        using var log = new LogCapture();
         run.OpenNew(run.AddSmallPhoto(), MainMenuPage.Library);
         run.Paint(1);
         run.Paint(3);
 
         run.Session.Screen!.BackButtonClick();
+        var leave = WindowManager.Instance!.Made<GoToGalleryWindow>(WindowOpener.GoToGalleryWindow)!;
+        Assert.Contains(leave, WindowManager.Instance.OpenedWindows);
+        Assert.Equal("You colored 50% of the picture", leave.m_textMessage!.Content);
+        leave.OnExitClicked();
         run.StepUntilMenu();
-        Assert.True(log.Has(LogLevel.Trace, "You colored 50% of the picture"));
         Assert.Equal(MainMenuPage.Library, MainMenu.Instance!.CurrentPage);
         Assert.Single(run.Manager.SavedWorksList.GetSaves());
     }
