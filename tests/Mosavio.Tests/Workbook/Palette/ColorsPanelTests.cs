@@ -38,7 +38,7 @@ public class ColorsPanelTests
     }
 
     [Fact]
-    public void A_tap_on_a_swatch_chooses_it_moves_the_pointer_and_shows_its_cells_left()
+    public void A_tap_on_a_swatch_chooses_it_moves_the_pointer_and_shows_its_cells_left_and_a_second_tap_repeats_it()
     {
         using var f = new PaletteFixture();
         f.Init();
@@ -53,6 +53,15 @@ public class ColorsPanelTests
         Assert.True(f.Swatches[0].m_normalBox!.SceneObject.ActiveSelf);
         Assert.True(f.Swatches[2].m_highlightBox!.SceneObject.ActiveSelf);
         Assert.Equal("3", f.Panel.restLabel!.Content);
+
+        // The chosen swatch again: announced again, nothing else changes.
+        int announced = 0;
+        f.Board.Model.CurrentColorModel.OnStateChanged += (_, _) => announced++;
+        f.Tap((RectTransform)f.Swatches[2].Transform);
+        Assert.Equal(1, announced);
+        Assert.Same(f.Swatches[2], f.Panel.ColorPointer.Current);
+        Assert.True(f.Swatches[2].m_highlightBox!.SceneObject.ActiveSelf);
+        Assert.Equal("3", f.Panel.restLabel.Content);
     }
 
     [Fact]
