@@ -44,6 +44,7 @@ public sealed class CameraManager : Component
     internal NumberColoring? m_numberColoring;
 
     private float m_loupePrecision;
+    private Rect m_laidOutWorkspace;
     private readonly DensestArea m_densest = new();
 
     public float Zoom => m_zoom;
@@ -94,6 +95,14 @@ public sealed class CameraManager : Component
     {
         yield return null;
         InternalUpdate(Vector2.Zero);
+    }
+
+    /// <summary>Once set up, the viewport follows the workspace when it moves or changes size (the screen's opening
+    /// slide, a resized window).</summary>
+    protected override void LateUpdate()
+    {
+        if (m_loupePrecision > 0 && m_cameraSpace is not null && m_cameraSpace.GetScreenRect() != m_laidOutWorkspace)
+            InternalUpdate(Vector2.Zero);
     }
 
     /// <summary>
@@ -147,6 +156,7 @@ public sealed class CameraManager : Component
         if (m_cameraSpace is null || screenHeight <= 0)
             return Rect.unit;
         var workspace = m_cameraSpace.GetScreenRect();
+        m_laidOutWorkspace = workspace;
         float extra = VIEW_ABOVE_WORKSPACE * CanvasScale;
         return new Rect(0, workspace.y / screenHeight, 1, (workspace.height + extra) / screenHeight);
     }

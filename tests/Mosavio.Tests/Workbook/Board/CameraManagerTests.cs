@@ -44,7 +44,7 @@ public class CameraManagerTests
     }
 
     [Fact]
-    public void The_layout_is_taken_again_one_frame_after_init()
+    public void The_layout_is_taken_again_one_frame_after_init_and_follows_the_workspace_later()
     {
         using var f = new CameraFixture();
         f.Board.Build(CameraFixture.Plain(100, 100, RED));
@@ -56,6 +56,11 @@ public class CameraManagerTests
 
         Assert.Equal(1150f / 1920, f.Cameras.DefaultRect.height, EPS);
         Assert.Equal(720f / 1920, f.Cameras.DefaultRect.y, EPS);
+
+        f.Board.Host.Step(5);
+        f.Workspace.AnchoredPosition = new Vector2(0, -300);
+        f.Board.Host.Step();
+        Assert.Equal(620f / 1920, f.Cameras.DefaultRect.y, EPS);
     }
 
     [Fact]
