@@ -18,8 +18,6 @@ namespace Mosavio.Library.Grid;
 public sealed class PictureGrid<TRow> : Component where TRow : PictureRow<TRow>, new()
 {
     public const int POOL_SIZE = 10;
-    public const int ROWS_BEFORE = 4;
-    public const int ROWS_AFTER = 5;
     public const float DELTA = 20f;
     public const float FLY_SPEED = 500f;
 
@@ -146,23 +144,12 @@ public sealed class PictureGrid<TRow> : Component where TRow : PictureRow<TRow>,
             if (row == m_currentGroupIndex && !force)
                 return;
             int previous = m_currentGroupIndex;
-            var free = m_imageGroups.OrderBy(view => view.Index).ToList();
             m_currentGroupIndex = row;
-            for (int k = row - ROWS_BEFORE; k <= row + ROWS_AFTER; k++)
+            RowRecycler.Select(m_imageGroups, previous, row, m_pairsCount, (view, k) =>
             {
-                if (k < 0 || k >= m_pairsCount)
-                    continue;
-                var view = m_imageGroups.Find(candidate => candidate.Index == k);
-                if (view == null)
-                {
-                    view = previous < row ? free[0] : free[^1];
-                    Fill(view, k);
-                    view.RectTransform().AnchoredPosition = new Vector2(0, -(m_delta + RowPitch * k));
-                    free.Remove(view);
-                }
-                else if (force)
-                    Fill(view, k);
-            }
+                Fill(view, k);
+                view.RectTransform().AnchoredPosition = new Vector2(0, -(m_delta + RowPitch * k));
+            }, force ? Fill : null);
         }
         catch (Exception e)
         {

@@ -10,7 +10,7 @@ namespace Mosavio.Library.Grid;
 /// One recycled row of picture tiles: it shows row <see cref="Index"/> of a grid (inactive while -1), keeps a tile
 /// that shows the same picture again untouched, and starts its tiles' icons one a frame.
 /// </summary>
-public abstract class PictureRow<TRow> : Component where TRow : PictureRow<TRow>
+public abstract class PictureRow<TRow> : Component, IRecycledRow where TRow : PictureRow<TRow>
 {
     public event Action<ImageInfo, ImagePreview, TRow>? OnImageClick;
 
