@@ -18,7 +18,6 @@ public static class WorkbookScene
     private static void Build(Scene scene)
     {
         SceneLayout.AddWindowManager(out var uiRoot);
-        var screen = NewWorkbookLayout.Build(SceneLayout.AddScreen(uiRoot, WindowOpener.Workbook.Name));
 
         var cameraObject = new SceneObject("Main Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
@@ -26,6 +25,7 @@ public static class WorkbookScene
         camera.BackgroundColor = LibraryScene.BACKGROUND;
         camera.CullingMask = Layers.EVERYTHING & ~(1 << Layers.Define(NumberColoringHelper.LOUPE_LAYER));
         var cameraManager = cameraObject.AddComponent<CameraManager>();
+        var screen = NewWorkbookLayout.Build(SceneLayout.AddScreen(uiRoot, WindowOpener.Workbook.Name), cameraManager);
         cameraManager.m_backCamera = BackCamera(camera);
         cameraManager.m_cameraSpace = screen.m_workspace;
         var palette = screen.ColorPanel!;

@@ -5,14 +5,16 @@ using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Ui;
+using Mosavio.Workbook.Board;
+using Mosavio.Workbook.Input;
 using Mosavio.Workbook.Palette;
 
 namespace Mosavio.Workbook.Session;
 
 /// <summary>
-/// The colouring screen's look: a top bar with the back button and the palette panel at the bottom, both inside the
-/// sliding content, with the board's workspace between them; the completed plate; the waiting indicator; the
-/// blocking plane over everything.
+/// The colouring screen's look: a top bar with the back button, the zoom buttons and the brush-type indicator, and
+/// the palette panel at the bottom, both inside the sliding content, with the board's workspace between them; the
+/// completed plate; the waiting indicator; the blocking plane over everything.
 /// </summary>
 public static class NewWorkbookLayout
 {
@@ -22,8 +24,9 @@ public static class NewWorkbookLayout
 
     private static readonly Color BAR = new(0.98f, 0.98f, 0.97f, 0.96f);
 
-    /// <summary>Puts the screen onto <paramref name="screen"/> (a full-size child of the user-interface root).</summary>
-    public static NewWorkbook Build(SceneObject screen)
+    /// <summary>Puts the screen onto <paramref name="screen"/> (a full-size child of the user-interface root), with
+    /// zoom buttons for the board camera.</summary>
+    public static NewWorkbook Build(SceneObject screen, CameraManager cameraManager)
     {
         var window = screen.AddComponent<NewWorkbook>();
         var content = DialogLayout.Stretched(screen.Transform, "content");
@@ -34,6 +37,9 @@ public static class NewWorkbookLayout
         var back = DialogLayout.Rect(top, "back_button", new Vector2(0f, 0.5f), new Vector2(150, 150), new Vector2(20, 0));
         DialogLayout.Button(back, DialogLayout.QUIET, DialogLayout.INK, window.BackButtonClick)
             .SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.Content = "<";
+        cameraManager.btnZoomOut = TopButton(top, "zoom_in_button", -360, "+", () => cameraManager.OnChangeZoom(1));
+        cameraManager.btnZoomIn = TopButton(top, "zoom_out_button", -190, "-", () => cameraManager.OnChangeZoom(-1));
+        BrushIndicator(top);
         var palette = ColorsPanelBuilder.Build(content);
         window.m_colorsPanel = palette;
         window.m_bottomPanels.Add((RectTransform)palette.Transform);
@@ -61,6 +67,43 @@ public static class NewWorkbookLayout
         rect.AnchoredPosition = Vector2.Zero;
         DialogLayout.Fill(rect, BAR);
         return rect;
+    }
+
+    /// <summary>A square button on the right of the top bar, <paramref name="x"/> from its right edge.</summary>
+    private static Button TopButton(RectTransform top, string name, float x, string label, Action onClick)
+    {
+        var button = DialogLayout.Button(TopRect(top, name, x), DialogLayout.QUIET, DialogLayout.INK, onClick);
+        button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.Content = label;
+        return button;
+    }
+
+    private static RectTransform TopRect(RectTransform top, string name, float x) =>
+        DialogLayout.Rect(top, name, new Vector2(1f, 0.5f), new Vector2(150, 150), new Vector2(x, 0));
+
+    /// <summary>The brush-type indicator at the right end of the top bar: one square for single taps, a row of three
+    /// for the brush; a press switches the type.</summary>
+    private static void BrushIndicator(RectTransform top)
+    {
+        var rect = TopRect(top, "brush_type", -20);
+        rect.SceneObject.AddComponent<RectMask>();
+        var switcher = rect.SceneObject.AddComponent<BrushTypeSwitcher>();
+        DialogLayout.Button(rect, DialogLayout.QUIET, DialogLayout.INK, switcher.Click);
+        var content = DialogLayout.Stretched(rect, "content");
+        switcher.m_content = content;
+        switcher.m_singualarImage = Squares(content, "singular", 1);
+        switcher.m_pluralImage = Squares(content, "plural", 3);
+        switcher.m_pluralImage.SetActive(false);
+    }
+
+    private static SceneObject Squares(RectTransform content, string name, int count)
+    {
+        var holder = DialogLayout.Stretched(content, name);
+        for (int i = 0; i < count; i++)
+        {
+            var square = DialogLayout.Rect(holder, "square", DialogLayout.CENTER, new Vector2(30, 30), new Vector2((i - (count - 1) / 2f) * 40, 0));
+            DialogLayout.Fill(square, DialogLayout.ACCENT).RaycastTarget = false;
+        }
+        return holder.SceneObject;
     }
 
     private static SceneObject Plate(Transform parent, NewWorkbook window)

@@ -3,7 +3,7 @@ using Mosavio.Engine.UI;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Windows;
-using Mosavio.Tests.Core.Localization;
+using Mosavio.Tests.Workbook.Board;
 using Mosavio.Workbook.Session;
 
 namespace Mosavio.Tests.Workbook.Session;
@@ -91,7 +91,7 @@ public class NewWorkbookTests
     }
 
     [Fact]
-    public void The_back_button_of_an_unfinished_picture_tells_how_far_it_got_and_leaves_with_the_work_saved()
+    public void The_back_button_of_an_unfinished_picture_asks_with_how_far_it_got_and_leaving_keeps_the_work()
     {
         using var run = new SessionRun();
         run.OpenNew(run.AddSmallPhoto(), MainMenuPage.Library);
@@ -99,12 +99,42 @@ public class NewWorkbookTests
         run.Paint(3);
 
         run.Session.Screen!.BackButtonClick();
+        run.Host.Step();
         var leave = WindowManager.Instance!.Made<GoToGalleryWindow>(WindowOpener.GoToGalleryWindow)!;
-        Assert.Contains(leave, WindowManager.Instance.OpenedWindows);
+        Assert.Same(leave, WindowManager.Instance.OpenedWindows[^1]);
         Assert.Equal("You colored 50% of the picture", leave.m_textMessage!.Content);
+        Assert.Equal(MainManager.WORKBOOK_SCENE, SceneManager.ActiveScene.Name);
+
         leave.OnExitClicked();
         run.StepUntilMenu();
         Assert.Equal(MainMenuPage.Library, MainMenu.Instance!.CurrentPage);
         Assert.Single(run.Manager.SavedWorksList.GetSaves());
+    }
+
+    [Fact]
+    public void The_top_bar_zooms_the_board_camera_and_switches_the_brush_type()
+    {
+        using var run = new SessionRun();
+        run.OpenNew(run.AddPhoto("wide", TestPictures.Solid(60, 40, TestPictures.Basic['r'])));
+        var cameras = run.Session.CameraManager!;
+        run.Host.StepSeconds(0.7f); // the top bar slides in first
+        Tap(run, cameras.btnZoomIn!);
+        Assert.Equal(1f, cameras.Zoom);
+        Tap(run, cameras.btnZoomOut!);
+        Assert.Equal(cameras.MaxZoom / 2, cameras.Zoom, 3);
+
+        var model = WorkbookModel.Instance!.ColorizationModeModel;
+        var brush = run.Session.Screen!.m_topPanels[0].Find("brush_type")!;
+        Tap(run, (RectTransform)brush);
+        Assert.Equal(Mosavio.Workbook.Input.BrushType.Plural, model.CurrentSpaceType);
+    }
+
+    private static void Tap(SessionRun run, Component target) => Tap(run, (RectTransform)target.Transform);
+
+    private static void Tap(SessionRun run, RectTransform rect)
+    {
+        var r = rect.GetScreenRect();
+        run.Host.Tap(r.center.X, r.center.Y);
+        run.Host.Step();
     }
 }
