@@ -13,7 +13,9 @@ namespace Mosavio.Workbook.Board;
 /// </summary>
 public sealed class Loupe : Component
 {
-    public const float DEFAULT_SIZE = 320f;
+    /// <summary>Side in canvas units: the loupe always shows 3.84 cells high, so it must be large to magnify them
+    /// (about 1.3 times at half the maximum zoom).</summary>
+    public const float DEFAULT_SIZE = 480f;
     public const float FRAME_WIDTH = 8f;
     private const float ZOOM_RANGE = 0.3f;
     private static readonly Color FRAME_COLOR = new(0.24f, 0.26f, 0.32f, 1f);

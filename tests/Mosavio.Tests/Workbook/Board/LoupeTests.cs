@@ -64,8 +64,8 @@ public class LoupeTests
     [Theory]
     [InlineData(540, 960, 540, 960 + HALF)]                   // just above the finger
     [InlineData(1075, 960, 1080 - HALF / 2, 960 + HALF)]      // keeps a quarter of its width on the canvas
-    [InlineData(540, 1800, 540 - 154.919f, 1920 - HALF)]      // pinned to the top, left of the finger
-    [InlineData(50, 1800, 50 + 154.919f, 1920 - HALF)]        // pinned to the top, right of the finger by the left edge
+    [InlineData(540, 1800, 540 - 207.846f, 1920 - HALF)]      // pinned to the top, left of the finger
+    [InlineData(50, 1800, 50 + 207.846f, 1920 - HALF)]        // pinned to the top, right of the finger by the left edge
     public void The_loupe_sits_above_the_finger_and_beside_it_at_the_top(float fx, float fy, float x, float y)
     {
         using var f = Open();
