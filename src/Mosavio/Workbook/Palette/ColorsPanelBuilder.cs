@@ -72,7 +72,6 @@ public static class ColorsPanelBuilder
         dots.Pivot = new Vector2(0.5f, 0);
         dots.SizeDelta = new Vector2(0, FOOTER);
         var dotsRow = dots.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        dotsRow.Spacing = 16;
         dotsRow.ChildAlignment = TextAnchor.MiddleCenter;
         dotsRow.ChildForceExpandWidth = false;
         dotsRow.ChildForceExpandHeight = false;

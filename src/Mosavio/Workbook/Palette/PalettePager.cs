@@ -21,6 +21,7 @@ public sealed class PalettePager : Component, IBeginDragHandler, IDragHandler, I
     private const float SWIPE_FRACTION = 0.15f;
     private const float SLIDE_SPEED = 14f;
     private const float DOT_SIZE = 24f;
+    private const float DOT_SPACING = 16f;
 
     /// <summary>The page now shown (or being slid to).</summary>
     public event Action<int>? OnIndexChanged;
@@ -118,11 +119,18 @@ public sealed class PalettePager : Component, IBeginDragHandler, IDragHandler, I
             Destroy(m_dots[^1].SceneObject);
             m_dots.RemoveAt(m_dots.Count - 1);
         }
+        // Many pages (a photo has hundreds of colours) share the row: the dots shrink to fit its width.
+        float step = MathF.Min(DOT_SIZE + DOT_SPACING, (m_dotsParent.Rect.width - 2 * DOT_SPACING) / PageCount);
+        float size = MathF.Min(DOT_SIZE, step * 0.6f);
+        if (m_dotsParent.SceneObject.GetComponent<HorizontalLayoutGroup>() is { } row)
+            row.Spacing = step - size;
+        foreach (var known in m_dots)
+            ((RectTransform)known.Transform).SizeDelta = new Vector2(size, size);
         while (m_dots.Count < PageCount)
         {
             int page = m_dots.Count;
             var dot = RectTransform.Create("dot " + page, m_dotsParent);
-            dot.SizeDelta = new Vector2(DOT_SIZE, DOT_SIZE);
+            dot.SizeDelta = new Vector2(size, size);
             var image = dot.SceneObject.AddComponent<Image>();
             image.Texture = PaletteArt.Disc;
             image.Color = PaletteArt.INK;

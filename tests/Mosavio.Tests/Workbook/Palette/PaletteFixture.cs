@@ -31,7 +31,7 @@ internal sealed class PaletteFixture : IDisposable
     {
         var picture = new Texture2D(colors, 1);
         for (int i = 0; i < colors; i++)
-            picture.SetPixel(i, 0, new Color32((byte)(i * 5), (byte)(255 - i * 3), 90, 255));
+            picture.SetPixel(i, 0, new Color32((byte)(i * 7 % 250), (byte)(255 - i / 250 * 40), (byte)(90 + i % 5 * 30), 255));
         picture.Apply();
         return picture;
     }

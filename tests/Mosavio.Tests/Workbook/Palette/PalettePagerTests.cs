@@ -98,4 +98,20 @@ public class PalettePagerTests
         }
         Assert.Equal(3, f.Pager.CurrentPage);
     }
+
+    [Fact]
+    public void The_dots_of_many_pages_shrink_to_stay_inside_the_panel()
+    {
+        using var f = new PaletteFixture(PaletteFixture.Stripe(600));
+        f.Panel.Init(f.Board.Board.GetColors());
+        f.Board.Host.Step(2);
+
+        Assert.Equal(1 + 300 / 8 + 1, f.Pager.PageCount);
+        var panel = ((RectTransform)f.Panel.Transform).GetScreenRect();
+        foreach (var dot in f.Panel.m_points)
+        {
+            var r = ((RectTransform)dot.Transform).GetScreenRect();
+            Assert.True(r.xMin >= panel.xMin && r.xMax <= panel.xMax, $"{dot.Name} at {r} outside the panel {panel}");
+        }
+    }
 }
