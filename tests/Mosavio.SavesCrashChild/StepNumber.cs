@@ -14,17 +14,16 @@ public static class StepNumber
     public static HistoryStep Step(int number, int filler)
     {
         var step = new HistoryStep();
-        step.Add(new ShortVector2(number % ROW, number / ROW));
+        step.Add(number % ROW, number / ROW);
         for (int i = 0; i < filler; i++)
-            step.Add(new ShortVector2(-1, -1));
+            step.Add(-1, -1);
         return step;
     }
 
     /// <summary>The numbers the steps carry, in order; steps without a number cell are skipped.</summary>
     public static IEnumerable<int> Numbers(IEnumerable<HistoryStep> steps) =>
-        steps.Select(step => step.Vectors?.FirstOrDefault())
-            .Where(cell => cell is { X: >= 0, Y: >= 0 })
-            .Select(cell => cell!.X + cell.Y * ROW);
+        steps.Where(step => step.Count > 0 && step.X(0) >= 0 && step.Y(0) >= 0)
+            .Select(step => step.X(0) + step.Y(0) * ROW);
 
     public static int Next(IEnumerable<HistoryStep> steps) => Numbers(steps).DefaultIfEmpty(-1).Max() + 1;
 }

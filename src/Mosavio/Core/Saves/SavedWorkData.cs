@@ -91,7 +91,7 @@ public class SavedWorkData : ISavedWorkData
     /// </summary>
     private void MoveLegacySteps(Journal journal)
     {
-        List<HistoryStep> legacy = History!.Where(step => step.Vectors is { Count: > 0 }).ToList();
+        List<HistoryStep> legacy = History!.Where(step => step.Count > 0).ToList();
         int same = 0;
         while (same < journal.Steps.Count && same < legacy.Count && SameCells(journal.Steps[same], legacy[same]))
             same++;
@@ -109,7 +109,7 @@ public class SavedWorkData : ISavedWorkData
     }
 
     private static bool SameCells(HistoryStep a, HistoryStep b) =>
-        (a.Vectors ?? []).Select(v => (v.X, v.Y)).SequenceEqual((b.Vectors ?? []).Select(v => (v.X, v.Y)));
+        a.Cells.SequenceEqual(b.Cells);
 
     /// <summary>One one-cell step per preview pixel that is more than half opaque and not white, then shuffled.</summary>
     private void MakeStepsFromPreview(Journal journal, Texture2D preview, int width, int height)
@@ -127,7 +127,7 @@ public class SavedWorkData : ISavedWorkData
             if (pixel.a > 127 && !white)
             {
                 var step = new HistoryStep();
-                step.Add(new ShortVector2(i % width, i / width));
+                step.Add(i % width, i / width);
                 journal.AddStep(step);
             }
         }

@@ -36,7 +36,7 @@ internal sealed class BoardFills
                     continue;
                 forced = false;
                 result[cell] = color;
-                step.Add(new ShortVector2(cx, cy));
+                step.Add(cx, cy);
                 if (cy + 1 < height)
                     Consider(picture, result, cell + width, color, Pack(cx, cy + 1));
                 if (cy > 0)
@@ -75,7 +75,7 @@ internal sealed class BoardFills
                 if (PackedColor.Alpha(picture[cell]) == 0)
                     continue;
                 result[cell] = picture[cell];
-                step.Add(new ShortVector2(cx, cy));
+                step.Add(cx, cy);
             }
     }
 
@@ -101,12 +101,15 @@ internal sealed class BoardFills
                 }
         for (int x = 0; x < width; x++)
             starts[x + 1] += starts[x];
-        var ordered = new ShortVector2[starts[width]];
+        // The cells are recorded column by column: place each at its column's next slot.
+        var ordered = new (int X, int Y)[starts[width]];
         for (int y = 0, cell = 0; y < height; y++)
             for (int x = 0; x < width; x++, cell++)
                 if (picture[cell] == color)
-                    ordered[starts[x]++] = new ShortVector2(x, y);
-        step.Vectors = [.. ordered];
+                    ordered[starts[x]++] = (x, y);
+        step.Reserve(ordered.Length);
+        foreach (var (x, y) in ordered)
+            step.Add(x, y);
     }
 
     /// <summary>The bomb's mask: 1 inside, first index the column offset + 7, second the row offset + 7.</summary>

@@ -93,14 +93,16 @@ public sealed class ColoringVideo : Component
         Color32[] target = result.GetPixelData();
         for (int i = 0; i < count && i < steps.Count; i++)
         {
-            if (steps[i].Vectors is not { Count: > 0 } cells)
+            HistoryStep step = steps[i];
+            if (step.Count == 0)
                 continue;
-            foreach (ShortVector2 cell in cells)
+            for (int c = 0; c < step.Count; c++)
             {
-                if ((uint)cell.X < (uint)m_width && (uint)cell.Y < (uint)height)
-                    target[cell.X + cell.Y * m_width] = m_pixels[cell.X + cell.Y * m_width];
+                int x = step.X(c), y = step.Y(c);
+                if ((uint)x < (uint)m_width && (uint)y < (uint)height)
+                    target[x + y * m_width] = m_pixels[x + y * m_width];
             }
-            painted += cells.Count;
+            painted += step.Count;
             if (painted >= stepSize)
             {
                 result.Apply();

@@ -148,7 +148,7 @@ public sealed class History
             var step = new HistoryStep();
             if (!ParseLine(line, step))
                 damaged++;
-            cells += step.Vectors?.Count ?? 0;
+            cells += step.Count;
             steps.Add(step);
         }
         return damaged;
@@ -166,7 +166,7 @@ public sealed class History
             if (part.IsEmpty)
                 continue;
             if (TryParseCell(part, out short x, out short y))
-                step.Add(new ShortVector2(x, y));
+                step.Add(x, y);
             else
                 whole = false;
         }

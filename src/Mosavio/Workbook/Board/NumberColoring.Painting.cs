@@ -69,7 +69,7 @@ public sealed partial class NumberColoring
             return;
 
         var tapStep = new HistoryStep();
-        tapStep.Add(new ShortVector2(x, y));
+        tapStep.Add(x, y);
         AddHistoryStep(tapStep);
         var result = PackedColor.View(m_resTexture.GetPixelData());
         result[cell] = c;

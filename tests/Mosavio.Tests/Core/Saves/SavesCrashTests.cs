@@ -115,8 +115,8 @@ public sealed class SavesCrashTests(ITestOutputHelper output) : IDisposable
                 string journal = File.ReadAllText(SavedWorksList.GetPathToSave(saveId) + SavedWorkData.JOURNAL_EXTENSION);
                 var steps = new List<HistoryStep>();
                 History.Parse(journal, steps, out _);
-                var numbers = steps.Select(step => step.Vectors?.FirstOrDefault()).Where(cell => cell is { X: >= 0, Y: >= 0 })
-                    .Select(cell => cell!.X + cell.Y * 30000).ToHashSet();
+                var numbers = steps.Where(step => step.Count > 0 && step.X(0) >= 0 && step.Y(0) >= 0)
+                    .Select(step => step.X(0) + step.Y(0) * 30000).ToHashSet();
                 Assert.All(Enumerable.Range(0, last + 1), step => Assert.Contains(step, numbers));
                 cut |= journal.Length > 0 && journal[^1] != '\n';
             }

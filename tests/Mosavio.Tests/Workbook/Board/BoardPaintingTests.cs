@@ -126,13 +126,13 @@ public class BoardPaintingTests
         Arm(f, Booster.Lasso);
         f.Board.SetPixelColor(0, 0, f.ColorOf(1));
 
-        var filled = journal.Steps[1].Vectors!.Select(v => (v.X, v.Y)).ToHashSet();
+        var filled = journal.Steps[1].Cells.ToHashSet();
         var expected = new HashSet<(short, short)>
         {
             (0, 0), (1, 0), (2, 0), (3, 0), (0, 1), (1, 1), (2, 1), (0, 2), (0, 3), (0, 4), (0, 5), (1, 5),
         };
         Assert.Equal(expected, filled);
-        Assert.Equal(12, journal.Steps[1].Vectors!.Count);
+        Assert.Equal(12, journal.Steps[1].Count);
         Assert.Equal(default, f.Result(4, 1));     // diagonal neighbour of (3, 0): not taken
         Assert.Equal(default, f.Result(2, 4));     // behind the coloured wall cell (2, 3)
         Assert.Equal(TestPictures.Basic['b'], (Color32)f.Board.GetFullTexture()!.GetPixel(4, 0));
@@ -148,7 +148,7 @@ public class BoardPaintingTests
         Arm(f, Booster.Bomb);
         f.Board.SetPixelColor(0.2f, 0.7f, f.ColorOf(1));
 
-        var cells = journal.Steps[1].Vectors!.Select(v => (int)v.X * 100 + v.Y).ToList();
+        var cells = journal.Steps[1].Cells.Select(v => (int)v.X * 100 + v.Y).ToList();
         Assert.Equal(53, cells.Count);
         Assert.Equal(cells.Order(), cells);   // columns outer, rows inner
         Assert.DoesNotContain(101, cells);

@@ -176,8 +176,8 @@ public sealed class HistoryTests : IDisposable
         history.Shuffle();
         history.Close();
 
-        Assert.NotEqual(Enumerable.Range(0, 20), history.Steps.Select(s => (int)s.Vectors![0].X));
-        Assert.Equal(Enumerable.Range(0, 20), history.Steps.Select(s => (int)s.Vectors![0].X).Order());
+        Assert.NotEqual(Enumerable.Range(0, 20), history.Steps.Select(s => (int)s.X(0)));
+        Assert.Equal(Enumerable.Range(0, 20), history.Steps.Select(s => (int)s.X(0)).Order());
         Assert.Equal(string.Concat(Enumerable.Range(0, 20).Select(i => $"{i}:0;\n")), File.ReadAllText(m_file));
     }
 
@@ -201,7 +201,7 @@ public sealed class HistoryTests : IDisposable
 
     /// <summary>Steps as "x:y x:y|x:y": cells by a blank, steps by a bar.</summary>
     internal static string Describe(IEnumerable<HistoryStep> steps) =>
-        string.Join("|", steps.Select(s => string.Join(" ", s.Vectors?.Select(v => v.ToString()) ?? [])));
+        string.Join("|", steps.Select(s => string.Join(" ", s.Cells.Select(c => $"{c.X}:{c.Y}"))));
 
     private static byte[] RandomBytes(int count)
     {
