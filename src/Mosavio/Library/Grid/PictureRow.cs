@@ -33,16 +33,22 @@ public abstract class PictureRow<TRow> : Component, IRecycledRow where TRow : Pi
         }
     }
 
-    /// <summary>Whether every tile that shows a picture has its icon (a row whose second tile is hidden counts as
-    /// loaded once its first tile is).</summary>
+    /// <summary>Whether the row shows pictures and every tile that shows one has its icon (a row whose second tile
+    /// is hidden counts as loaded once its first tile is; a free row is not loaded).</summary>
     public bool Loaded
     {
         get
         {
+            bool shows = false;
             foreach (var tile in m_previews)
-                if (tile.SceneObject.ActiveSelf && tile.Inited && !tile.Loaded)
+            {
+                if (!tile.SceneObject.ActiveSelf || !tile.Inited)
+                    continue;
+                if (!tile.Loaded)
                     return false;
-            return true;
+                shows = true;
+            }
+            return shows;
         }
     }
 

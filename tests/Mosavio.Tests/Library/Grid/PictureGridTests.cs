@@ -206,4 +206,22 @@ public sealed class PictureGridTests : IDisposable
         grid.OnScrollRectScrolled(new Vector2(0, -1f));
         Assert.Equal(14, grid.CurrentGroupIndex);
     }
+
+    [Fact]
+    public void The_grid_is_ready_once_its_first_pooled_row_shows_its_pictures()
+    {
+        var pictures = TileTestBed.Pictures(3);
+        pictures.ForEach(picture => TileTestBed.Cache(picture));
+        var grid = Grid();
+        Assert.False(grid.Inited);
+        grid.Build(pictures, null);
+        Assert.False(grid.Inited);
+        m_bed.Host.Step();
+        Assert.False(grid.Inited);
+
+        Assert.True(m_bed.Host.StepUntil(() => grid.Inited, 30));
+        Assert.All(grid.Pool[0].Previews.Where(tile => tile.SceneObject.ActiveSelf), tile => Assert.True(tile.Loaded));
+        // The second row holds one picture: its hidden second tile does not keep it from being loaded.
+        Assert.True(m_bed.Host.StepUntil(() => grid.Pool.Single(view => view.Index == 1).Loaded, 30));
+    }
 }
