@@ -6,6 +6,7 @@ using Mosavio.Core.Saves;
 using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
+using Mosavio.Engine.Imaging;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Services;
@@ -171,6 +172,7 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
         m_cameraManager?.EnableBackCamera();
         m_screen = windows?.Open<NewWorkbook>(WindowOpener.Workbook);
         m_screen?.RemoveVideoWaiter();
+        KeepMisfitWork(texture);
         m_savedWorkData?.Apply(board);
         m_workOnBoard = true;
         m_screen?.Init(board.GetColors());
@@ -182,6 +184,21 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
         if (!AppData.TutorialCompleted)
             Log.Info("NewWorkbookManager: the picture tutorial is due; this build has no tutorial window");
         StartTask(Autosave());
+    }
+
+    /// <summary>
+    /// A saved result that does not fit the picture (the picture changed, or the record is damaged) cannot go onto
+    /// the board; saving the empty board over it would wipe the player's progress, so the work starts anew beside it.
+    /// </summary>
+    private void KeepMisfitWork(Texture2D texture)
+    {
+        if (m_savedWorkData is not { } work)
+            return;
+        var size = work.Preview is { } preview ? ImageCodec.ReadSize(preview) : null;
+        if (size == (texture.Width, texture.Height))
+            return;
+        Log.Warning($"NewWorkbookManager: {work} holds a result of {size?.Width ?? 0} by {size?.Height ?? 0} for a {texture.Width} by {texture.Height} picture; it is kept as it is and the picture starts as a new work");
+        m_savedWorkData = null;
     }
 
     private IEnumerator Autosave()

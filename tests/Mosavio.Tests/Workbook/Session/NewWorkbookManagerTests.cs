@@ -112,6 +112,29 @@ public class NewWorkbookManagerTests
     }
 
     [Fact]
+    public void A_saved_work_that_does_not_fit_its_picture_is_kept_and_the_picture_starts_anew()
+    {
+        using var run = new SessionRun();
+        run.OpenNew(run.AddSmallPhoto());
+        run.Paint(1);
+        var old = run.Session.SavedWorkData!;
+        run.Host.PressKey(KeyCode.Escape);
+        run.StepUntilMenu();
+        byte[] before = File.ReadAllBytes(old.FullFileName);
+
+        using var log = new LogCapture();
+        run.AddPhoto("photo", TestPictures.FromRows(TestPictures.Basic, "wwwww", "rgbbr", "rrgbg"));
+        run.Continue(run.Manager.SavedWorksList.LoadById(old.Id)!);
+        Assert.Equal(0, run.Board.GetHistory()?.Steps.Count ?? 0);
+        run.Paint(2);
+        run.Host.Pause(true);
+
+        Assert.Equal(before, File.ReadAllBytes(old.FullFileName));
+        Assert.NotEqual(old.Id, run.Session.SavedWorkData!.Id);
+        Assert.True(log.Has(LogLevel.Warning, "it is kept as it is"));
+    }
+
+    [Fact]
     public void The_autosave_comes_every_30_seconds_once_the_board_is_ready_painted_or_not()
     {
         using var run = new SessionRun();
