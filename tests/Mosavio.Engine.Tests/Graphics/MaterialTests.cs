@@ -27,6 +27,16 @@ public class MaterialTests
         Assert.Same(texture, material.GetTexture(Material.MAIN_TEXTURE));
         Assert.Equal(new Vector4(20, 10, 0.5f, 0), material.TilingOf(Material.MAIN_TEXTURE));
         Assert.False(material.HasFloat("_Other"));
+
+        // A copy starts with the same values and then goes its own way.
+        var copy = material.Copy();
+        copy.SetFloat("_Alpha", 1f);
+        copy.MainTextureScale = Vector2.One;
+        Assert.Equal(0.25f, material.GetFloat("_Alpha"));
+        Assert.Equal(new Vector4(20, 10, 0.5f, 0), material.TilingOf(Material.MAIN_TEXTURE));
+        Assert.Same(texture, copy.MainTexture);
+        Assert.Equal(new Vector4(20, 10, 0, 0), copy.GetVector("_ItemsAmount"));
+        Assert.Equal(1f, copy.GetFloat("_Alpha"));
     }
 
     [Fact]

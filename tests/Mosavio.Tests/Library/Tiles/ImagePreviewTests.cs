@@ -161,14 +161,20 @@ public sealed class ImagePreviewTests : IDisposable
         var saved = TileTestBed.Picture("cat");
         TileTestBed.Cache(saved);
         m_bed.Save(saved, TileTestBed.Png(4, 4, 255), false);
-        var (row, tile) = Row(saved);
+        var card = RectTransform.Create("card", m_bed.Window);
+        card.SizeDelta = new System.Numerics.Vector2(400, 400);
+        var tile = ImagePreviewBuilder.Create(card);
+        var template = new Material(null) { Name = "tile template" };
+        tile.m_image.Material = template;
+        tile.Init(saved);
+        tile.LoadIcon();
         StepUntilLoaded(tile);
         Assert.Equal(ImagePreview.GRAY_SHADER, tile.m_image.Material!.Name);
 
-        row.Clear();
-        row.AddPreview(new ImageInfo("promo") { Source = source });
+        tile.Init(new ImageInfo("promo") { Source = source });
 
-        Assert.Null(tile.m_image.Material);
+        Assert.Equal("tile template", tile.m_image.Material!.Name);
+        Assert.NotSame(template, tile.m_image.Material);
     }
 
     [Fact]
