@@ -153,12 +153,20 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
         if (texture is null)
         {
             Log.Warning($"NewWorkbookManager: picture {m_imageInfo?.Id} could not be loaded; back to the menu");
-            MainManager.Instance?.StartLibrary(MainMenu.LastPage, false);
-            DialogToolWrapper.ShowNoInternetDialog();
+            StartTask(BackToMenuAfterFailure());
             return;
         }
         m_tex = texture;
         StartTask(BuildBoard(texture));
+    }
+
+    /// <summary>A frame later: an answer given within <see cref="Init"/> comes while the switch into this scene is
+    /// still under way, and the application manager would ignore a second switch.</summary>
+    private IEnumerator BackToMenuAfterFailure()
+    {
+        yield return null;
+        MainManager.Instance?.StartLibrary(MainMenu.LastPage, false);
+        DialogToolWrapper.ShowNoInternetDialog();
     }
 
     private IEnumerator BuildBoard(Texture2D texture)

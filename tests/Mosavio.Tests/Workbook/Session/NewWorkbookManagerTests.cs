@@ -203,6 +203,17 @@ public class NewWorkbookManagerTests
     }
 
     [Fact]
+    public void A_failure_answered_at_once_still_returns_to_the_page()
+    {
+        using var run = new SessionRun();
+        EngineObject.DestroyImmediate(Mosavio.Core.Content.DataManager.Instance!.SceneObject);
+        run.Manager.StartWorkbook(run.AddSmallPhoto(), ImageOpenType.New, MainMenuPage.MyWorks, null);
+        Assert.True(run.Host.StepUntil(() => SceneManager.ActiveScene.Name == MainManager.WORKBOOK_SCENE, 20));
+        run.StepUntilMenu();
+        Assert.Equal(MainMenuPage.MyWorks, MainMenu.Instance!.CurrentPage);
+    }
+
+    [Fact]
     public void A_catalogue_picture_opens_from_its_packaged_copy()
     {
         using var run = new SessionRun();
