@@ -31,6 +31,18 @@ public class LibraryTabScreenshotTests
         Assert.True(Differs(library, animals, 20, 210, 250, 440), "the first tile still shows the first category's picture");
     }
 
+    [Fact]
+    public void A_tapped_picture_opens_the_colouring_screen_in_place_of_the_menu()
+    {
+        var run = GameProcess.Run("wait 300\nscreenshot before\nclick 137 330\nwait 240\nscreenshot opened\nwait 2\nquit\n");
+        Assert.True(run.ExitCode == 0, run.Output);
+        var before = Shot(run, "before");
+        var opened = Shot(run, "opened");
+        Assert.True(IsAccent(At(before, 45, 917)), "the menu did not show\n" + run.Output);
+        Assert.False(IsAccent(At(opened, 45, 917)), "the menu's tab bar still shows\n" + run.Output);
+        Assert.True(Differs(before, opened, 20, 210, 520, 860), "the screen did not change\n" + run.Output);
+    }
+
     private static DecodedImage Shot(GameProcess.Result run, string name)
     {
         string path = Path.Combine(run.Folder, name + ".png");
