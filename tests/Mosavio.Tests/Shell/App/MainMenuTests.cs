@@ -54,7 +54,7 @@ public class MainMenuTests
         using var run = new MenuRun();
         MainMenu.FirstOpen = firstOpen;
         run.Game.StartToMenu();
-        run.StepUntil(() => run.Library.Inited, "no pictures");
+        run.StepUntil(() => run.Menu.Inited, "no pictures");
         Assert.Equal(planeAtArrival, run.Menu.BlockPlane!.ActiveSelf);
         run.Host.StepSeconds(MainMenu.PLANE_WAIT_TIME);
         Assert.False(run.Menu.BlockPlane.ActiveSelf);
