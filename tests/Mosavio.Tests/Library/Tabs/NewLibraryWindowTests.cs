@@ -95,8 +95,8 @@ public class NewLibraryWindowTests
         run.Host.StepSeconds(1.5f);
         File.WriteAllBytes(AppPathsConfig.DownloadsPath + "ghost.png", TileTestBed.Png(4, 4, 10));
         run.Host.StepSeconds(1f);
-        Assert.Equal("ghost", MainMenu.ImageId);
-        Assert.Equal(MainManager.WORKBOOK_SCENE, SceneManager.ActiveScene.Name);
+        // The colouring session took the picture (and, its file being no picture, may already be back).
+        Assert.Equal(("ghost", MainMenuPage.Library), (MainMenu.ImageId, MainMenu.LastPage));
     }
 
     [Fact]
