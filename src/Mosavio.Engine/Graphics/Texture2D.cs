@@ -9,6 +9,8 @@ namespace Mosavio.Engine.Graphics;
 public sealed class Texture2D : Texture
 {
     private Color32[] m_pixels;
+    private (int X, int Y, int W, int H)? m_changed;
+    private bool m_changedAll = true;
 
     public Texture2D(int width, int height)
     {
@@ -59,7 +61,36 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>Marks the pixels changed so the backend uploads them before the next draw.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        Version++;
+        m_changedAll = true;
+    }
+
+    /// <summary>Marks only a rectangle of pixels changed (clipped to the texture): the backend uploads just the
+    /// rectangle that covers every change since its last upload.</summary>
+    public void Apply(int x, int y, int width, int height)
+    {
+        int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
+        int x1 = Math.Min(Width, x + width), y1 = Math.Min(Height, y + height);
+        if (x1 <= x0 || y1 <= y0)
+            return;
+        Version++;
+        if (m_changedAll)
+            return;
+        m_changed = m_changed is { } r
+            ? (Math.Min(r.X, x0), Math.Min(r.Y, y0), Math.Max(r.X + r.W, x1) - Math.Min(r.X, x0), Math.Max(r.Y + r.H, y1) - Math.Min(r.Y, y0))
+            : (x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>For backends: the rectangle changed since the last upload, or null when all of it may have.</summary>
+    public (int X, int Y, int W, int H)? TakeChangedRegion()
+    {
+        var region = m_changedAll ? null : m_changed;
+        m_changed = null;
+        m_changedAll = false;
+        return region;
+    }
 
     /// <summary>Gives the texture a new size with cleared pixels.</summary>
     public void Reinitialize(int newWidth, int newHeight)
@@ -69,7 +100,7 @@ public sealed class Texture2D : Texture
         Width = newWidth;
         Height = newHeight;
         m_pixels = new Color32[newWidth * newHeight];
-        Version++;
+        Apply();
     }
 
     /// <summary>Replaces size and pixels with a PNG or JPEG image; false (texture unchanged) when it does not decode.</summary>
@@ -81,7 +112,7 @@ public sealed class Texture2D : Texture
         Width = image.Value.Width;
         Height = image.Value.Height;
         m_pixels = image.Value.Pixels;
-        Version++;
+        Apply();
         return true;
     }
 

@@ -55,12 +55,13 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
             return handle.Texture;
         if (handle is not null && handle.Texture.Width == texture.Width && handle.Texture.Height == texture.Height)
         {
-            UpdatePixels(handle.Texture, texture);
+            UpdatePixels(handle.Texture, texture, texture.TakeChangedRegion());
             handle.Version = texture.Version;
             ApplySampling(handle.Texture, texture);
             return handle.Texture;
         }
         handle?.Dispose();
+        texture.TakeChangedRegion();
         var gpu = CreateTexture(texture);
         texture.DeviceResource = new RaylibTextureHandle(gpu, texture.Version);
         return gpu;
@@ -87,10 +88,26 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
         }
     }
 
-    private static unsafe void UpdatePixels(Raylib_cs.Texture2D gpu, Texture2D texture)
+    private static Color32[] s_regionRows = [];
+
+    /// <summary>Uploads the changed rectangle only (a painted cell is one pixel, not the whole picture).</summary>
+    private static unsafe void UpdatePixels(Raylib_cs.Texture2D gpu, Texture2D texture, (int X, int Y, int W, int H)? region)
     {
-        fixed (Color32* pixels = texture.GetPixelData())
-            Rl.UpdateTexture(gpu, pixels);
+        var all = texture.GetPixelData();
+        if (region is not { } r || r.W * r.H * 2 > all.Length)
+        {
+            fixed (Color32* pixels = all)
+                Rl.UpdateTexture(gpu, pixels);
+            return;
+        }
+        int count = r.W * r.H;
+        if (s_regionRows.Length < count)
+            s_regionRows = new Color32[Math.Max(count, 256)];
+        for (int row = 0; row < r.H; row++)
+            all.AsSpan(r.X + (r.Y + row) * texture.Width, r.W).CopyTo(s_regionRows.AsSpan(row * r.W, r.W));
+        // GPU rows are the texture's rows in memory order (bottom row first), so the rectangle keeps its y.
+        fixed (Color32* pixels = s_regionRows)
+            Rl.UpdateTextureRec(gpu, new Raylib_cs.Rectangle(r.X, r.Y, r.W, r.H), pixels);
     }
 
     private static void ApplySampling(Raylib_cs.Texture2D gpu, Texture2D texture)

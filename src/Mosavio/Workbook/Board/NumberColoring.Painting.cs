@@ -73,7 +73,7 @@ public sealed partial class NumberColoring
         AddHistoryStep(tapStep);
         var result = PackedColor.View(m_resTexture.GetPixelData());
         result[cell] = c;
-        m_resTexture.Apply();
+        m_resTexture.Apply(x, y, 1, 1);
         var written = PackedColor.ToColor(c);
         if (!PackedColor.IsColored(c))
         {
@@ -94,7 +94,7 @@ public sealed partial class NumberColoring
         else if (bomb)
         {
             CheckBombNeighbours(picture, result, x, y);
-            m_resTexture.Apply();
+            m_resTexture.Apply(x - 7, y - 7, 15, 15);
             boosters!.SpendBomb();
             Session?.PlayBomb();
             RecountAll(soundEnabled: false);
