@@ -1,8 +1,10 @@
+using Mosavio.Core.Catalogue;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Input;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Windows;
 using Mosavio.Tests.Core.Localization;
+using Mosavio.Tests.Core.Prefs;
 
 namespace Mosavio.Tests.Shell.App;
 
@@ -193,5 +195,17 @@ public class MainMenuTests
         run.Host.StepSeconds(0.3f);
         run.Menu.LibraryButtonClick();
         Assert.Equal(MainMenu.NOTCH_LIBRARY, run.Menu.NotchedDeviceExtra.Color);
+    }
+
+    [Theory]
+    [InlineData(2026, 3, 13, -1)]
+    [InlineData(2026, 3, 14, 0)]
+    [InlineData(2027, 1, 1, 1)]
+    [InlineData(2026, 2, 30, 1)]
+    [InlineData(-1, -1, -1, 1)]
+    public void A_daily_picture_is_compared_with_today_and_one_without_a_real_date_counts_as_later(int year, int month, int day, int expected)
+    {
+        using var prefs = new TempPrefs(); // today is 14 March 2026
+        Assert.Equal(expected, MainMenu.CompareToToday(new DailyImageInfo { Year = year, Month = month, Day = day }));
     }
 }
