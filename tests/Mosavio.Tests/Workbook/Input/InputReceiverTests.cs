@@ -29,6 +29,16 @@ public class InputReceiverTests
         return f;
     }
 
+    /// <summary>The camera set up for the picture and zoomed in by a factor.</summary>
+    private static InputFixture OpenZoomed(float zoom)
+    {
+        var f = Open();
+        f.Board.CameraManager.Init(20, 20);
+        f.Board.Host.Step();
+        f.Board.CameraManager.ChangeZoom(zoom);
+        return f;
+    }
+
     [Fact]
     public void A_press_on_an_uncoloured_cell_of_the_current_colour_paints_at_once_and_brushes_on()
     {
@@ -122,10 +132,7 @@ public class InputReceiverTests
     [Fact]
     public void A_pan_moves_the_picture_with_the_finger()
     {
-        using var f = Open();
-        f.Board.CameraManager.Init(20, 20);
-        f.Board.Host.Step();
-        f.Board.CameraManager.ChangeZoom(4);
+        using var f = OpenZoomed(4);
         var press = f.Board.ScreenPointOf(11, 9);
         var world = f.Board.Camera.ScreenToWorldPoint(new Vector3(press, 0));
 
@@ -161,10 +168,7 @@ public class InputReceiverTests
     [Fact]
     public void A_second_finger_ends_the_brush_and_after_its_release_the_first_finger_does_nothing()
     {
-        using var f = Open();
-        f.Board.CameraManager.Init(20, 20);
-        f.Board.Host.Step();
-        f.Board.CameraManager.ChangeZoom(2);
+        using var f = OpenZoomed(2);
         var press = f.Board.ScreenPointOf(3, 4);
         f.Press(press);
         Assert.Equal(TapState.BrushMode, f.State);
@@ -187,10 +191,7 @@ public class InputReceiverTests
     [Fact]
     public void A_right_drag_is_two_fingers_moving_together_and_pans()
     {
-        using var f = Open();
-        f.Board.CameraManager.Init(20, 20);
-        f.Board.Host.Step();
-        f.Board.CameraManager.ChangeZoom(4);
+        using var f = OpenZoomed(4);
         var press = f.Board.ScreenPointOf(11, 9);
         var world = f.Board.Camera.ScreenToWorldPoint(new Vector3(press, 0));
         float zoom = f.Board.CameraManager.Zoom;
@@ -211,9 +212,7 @@ public class InputReceiverTests
     [Fact]
     public void The_wheel_over_the_board_zooms()
     {
-        using var f = Open();
-        f.Board.CameraManager.Init(20, 20);
-        f.Board.Host.Step();
+        using var f = OpenZoomed(1);
 
         f.Board.Host.Scroll(100, 100, 2);
         f.Board.Host.Step();

@@ -1,0 +1,60 @@
+using Mosavio.Core.Content;
+using Mosavio.Engine.Backends.Raylib;
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Imaging;
+using Mosavio.Engine.Input;
+using Mosavio.Engine.Storage;
+using Mosavio.Scenes;
+
+namespace Mosavio.EndToEnd.Workbook;
+
+/// <summary>
+/// The real game in a window inside the test: a fresh data folder holding one reference picture in its download
+/// cache, no reachable content server, a script of input and screenshots.
+/// </summary>
+internal static class PictureWindowRun
+{
+    public const int WIDTH = 540;
+    public const int HEIGHT = 960;
+
+    /// <summary>Runs the script to its end; <paramref name="afterStart"/> runs once the first scene is asked for
+    /// (a driver that opens the picture). Gives the folder of the run: "data" and the screenshots.</summary>
+    public static string Run(string picture, string id, string script, Action afterStart)
+    {
+        GameProcess.RequireDisplay();
+        string folder = Path.Combine(Path.GetTempPath(), "mosavio-picture-window-" + Guid.NewGuid().ToString("N"));
+        string data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(Path.Combine(data, "Downloaded"));
+        string source = Path.Combine(GameProcess.RepoRoot(), "..", "shared", "testdata", "pictures", picture);
+        Assert.True(File.Exists(source), $"Reference picture missing: {source}");
+        File.Copy(source, Path.Combine(data, "Downloaded", id + ".png"));
+        AppFolders.Configure(data, Path.Combine(folder, "cache"), Path.Combine(GameProcess.RepoRoot(), "assets"));
+        AppSettings.Override(AppPathsConfig.HOST_SETTING, "http://127.0.0.1:9/pixelart/mosavio/");
+
+        EngineLoop.Reset();
+        try
+        {
+            new RaylibHost(new RaylibHostOptions
+            {
+                Width = WIDTH, Height = HEIGHT, Script = InputScript.Parse(script), ScreenshotFolder = folder, FixedStep = 1 / 60f,
+            }).Run(() =>
+            {
+                FirstScene.Register();
+                SceneManager.LoadScene(FirstScene.NAME);
+                afterStart();
+            });
+        }
+        finally
+        {
+            AppSettings.Override(AppPathsConfig.HOST_SETTING, null);
+        }
+        return folder;
+    }
+
+    public static DecodedImage Shot(string folder, string name)
+    {
+        string path = Path.Combine(folder, name + ".png");
+        Assert.True(File.Exists(path), $"screenshot {path} missing");
+        return ImageCodec.Decode(File.ReadAllBytes(path))!.Value;
+    }
+}
