@@ -29,6 +29,7 @@ public sealed class CameraManager : Component
     private const float MAX_ZOOM_FACTOR_TABLET = 400f;
     private const float RECOMMENDED_ZOOM_MARGIN = 0.5f;
     private const int END_ZOOM_STEPS = 3;
+    private const float ZOOM_TO_POINT_TIME = 0.3f;
 
     internal Rect m_bounds;
     internal Rect m_zeroBounds;
@@ -225,6 +226,23 @@ public sealed class CameraManager : Component
         {
             m_zoom += step;
             InternalUpdate(Vector2.Zero);
+            yield return null;
+        }
+    }
+
+    /// <summary>Zooms in to the maximum over 0.3 s toward a world point, the camera at the point less its share at
+    /// the current zoom. Nothing starts it.</summary>
+    public IEnumerator ZoomToPoint(Vector2 worldPos)
+    {
+        while (m_camera is not null && m_zoom < m_maxZoom)
+        {
+            float step = Time.DeltaTime * (m_maxZoom - 1) / ZOOM_TO_POINT_TIME;
+            if (step <= 0)
+                yield break;
+            m_zoom = Math.Min(m_maxZoom, m_zoom + step);
+            var p = worldPos - worldPos / m_zoom;
+            m_camera.Transform.Position = new Vector3(p.X, p.Y, CAMERA_Z);
+            m_camera.OrthographicSize = DefaultOrtoSize / m_zoom;
             yield return null;
         }
     }

@@ -62,6 +62,17 @@ public sealed class Loupe : Component
             camera.OrthographicSize = camSize;
     }
 
+    /// <summary>The loupe camera's size from the main camera's, scaled by the loupe's share of the main view's
+    /// height and a factor. Nothing calls it.</summary>
+    public void SetLoupePrecision(Camera mainCamera, float koef)
+    {
+        var canvas = (m_canvas ?? UiTree.FindInParents<Canvas>(Transform))?.RootCanvas;
+        if (canvas is null || m_loupeRect is null || LoupeCamera is not { } camera)
+            return;
+        float mainHeight = canvas.RectTransform.Rect.height * mainCamera.Rect.height;
+        camera.OrthographicSize = mainCamera.OrthographicSize * (m_loupeRect.Rect.height / mainHeight) * koef;
+    }
+
     /// <summary>
     /// Places the loupe just above the finger; where it would leave the top of the canvas it is pinned to the top,
     /// beside the finger (left, or right near the left edge); it keeps at least a quarter of its width on the canvas.

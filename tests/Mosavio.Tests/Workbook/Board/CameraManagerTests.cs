@@ -185,6 +185,23 @@ public class CameraManagerTests
     }
 
     [Fact]
+    public void The_zoom_toward_a_point_reaches_the_maximum_in_0_3_s_with_the_camera_at_the_point_less_its_share()
+    {
+        using var f = new CameraFixture();
+        f.Open(CameraFixture.Plain(100, 100, RED));
+        var point = new Vector2(0.4f, -0.3f);
+
+        var task = f.Cameras.StartTask(f.Cameras.ZoomToPoint(point));
+        f.Board.Host.StepSeconds(0.2f);
+        Assert.False(task.IsDone);
+        f.Board.Host.StepSeconds(0.15f);
+
+        Assert.True(task.IsDone);
+        Assert.Equal(f.Cameras.MaxZoom, f.Cameras.Zoom);
+        AssertPosition(point - point / f.Cameras.MaxZoom, f.Cameras.CameraPos);
+    }
+
+    [Fact]
     public void Focus_lands_on_the_first_cell_of_the_densest_area_of_a_non_square_picture()
     {
         using var f = new CameraFixture();

@@ -101,4 +101,15 @@ public class LoupeTests
         Assert.Equal(view.height, camera.PixelRect.height, EPS);
         Assert.Equal(Loupe.DEFAULT_SIZE - 2 * Loupe.FRAME_WIDTH, view.width, EPS);
     }
+
+    [Fact]
+    public void The_loupe_size_from_the_main_camera_scales_by_the_view_heights_and_the_factor()
+    {
+        using var f = Open();
+
+        f.Loupe.SetLoupePrecision(f.Camera, 2);
+
+        float view = Loupe.DEFAULT_SIZE - 2 * Loupe.FRAME_WIDTH;
+        Assert.Equal(1.8f * view / (1920 * 0.75f) * 2, f.Loupe.m_loupeCamera!.GetComponent<Camera>()!.OrthographicSize, 1e-4f);
+    }
 }
