@@ -31,6 +31,7 @@ public sealed class InputReceiver : Component, IPointerDownHandler, IPointerUpHa
     private float? m_downTime;
     private readonly float m_longTapTime = 0.15f;
     private Vector2 m_mousePrev;
+    private Vector2 m_lastEventPosition;
     private float m_touchesDelta = float.MinValue;
     private bool m_loupeEnabled;
     private readonly MouseTouches m_touches = new();
@@ -110,6 +111,7 @@ public sealed class InputReceiver : Component, IPointerDownHandler, IPointerUpHa
             CurrentTapState = m_loupeEnabled ? TapState.Down : TapState.Drag;
         m_downTime = Time.UnscaledElapsed;
         m_mousePrev = pointer;
+        m_lastEventPosition = eventData.Position;
     }
 
     public void OnPointerUp(PointerEventData eventData)
@@ -135,10 +137,13 @@ public sealed class InputReceiver : Component, IPointerDownHandler, IPointerUpHa
         CurrentTapState = TapState.None;
     }
 
-    /// <summary>A drag of the primary finger. The pinch is followed every frame in <see cref="Update"/>, since
-    /// the second finger sends no pointer events of its own.</summary>
+    /// <summary>A drag of the primary finger. Its movement is taken since the last pointer event, so the first drag
+    /// after the press also covers the way up to the drag threshold. The pinch is followed every frame in
+    /// <see cref="Update"/>, since the second finger sends no pointer events of its own.</summary>
     public void OnDrag(PointerEventData eventData)
     {
+        var movement = eventData.Position - m_lastEventPosition;
+        m_lastEventPosition = eventData.Position;
         switch (CurrentTapState)
         {
             case TapState.Down:
@@ -150,7 +155,7 @@ public sealed class InputReceiver : Component, IPointerDownHandler, IPointerUpHa
                 m_mousePrev = pointer;
                 break;
             case TapState.BrushMode:
-                Brush(eventData.Position, eventData.Delta);
+                Brush(eventData.Position, movement);
                 break;
         }
     }

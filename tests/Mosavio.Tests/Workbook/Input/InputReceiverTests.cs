@@ -22,6 +22,15 @@ public class InputReceiverTests
         return texture;
     }
 
+    /// <summary>A square picture of colour A only; on the fixture's screen one cell a pixel at 200.</summary>
+    private static Texture2D OneColour(int side)
+    {
+        var picture = new Texture2D(side, side);
+        Array.Fill(picture.GetPixelData(), A);
+        picture.Apply();
+        return picture;
+    }
+
     private static InputFixture Open(bool loupe = false, Texture2D? picture = null, bool workspace = false)
     {
         var f = new InputFixture(picture ?? Halves(), loupe, workspace);
@@ -148,10 +157,7 @@ public class InputReceiverTests
     [Fact]
     public void A_brush_drag_paints_one_point_per_pixel_of_its_longer_side_and_the_end()
     {
-        var picture = new Texture2D(200, 200);
-        Array.Fill(picture.GetPixelData(), A);
-        picture.Apply();
-        using var f = Open(picture: picture);
+        using var f = Open(picture: OneColour(200));
         // One cell a pixel: the press at (50.5, 50.25) paints cell (50, 50).
         f.Press(new Vector2(50.5f, 50.25f));
 
@@ -162,6 +168,21 @@ public class InputReceiverTests
         var expected = new HashSet<(int, int)> { (50, 50), (60, 53) };
         for (int i = 1; i <= 9; i++)
             expected.Add((50 + i, rows[i - 1]));
+        Assert.Equal(expected, f.Painted());
+    }
+
+    [Fact]
+    public void The_first_brush_drag_paints_the_way_from_the_press_up_to_the_drag_threshold()
+    {
+        using var f = Open(picture: OneColour(200));
+        f.Press(new Vector2(50.5f, 50.5f));
+
+        f.MoveTo(new Vector2(55.5f, 50.5f));
+        f.MoveTo(new Vector2(60.5f, 50.5f));
+
+        var expected = new HashSet<(int, int)>();
+        for (int x = 50; x <= 60; x++)
+            expected.Add((x, 50));
         Assert.Equal(expected, f.Painted());
     }
 
