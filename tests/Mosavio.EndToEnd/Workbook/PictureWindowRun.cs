@@ -14,8 +14,8 @@ namespace Mosavio.EndToEnd.Workbook;
 /// </summary>
 internal static class PictureWindowRun
 {
-    public const int WIDTH = 540;
-    public const int HEIGHT = 960;
+    public const int WIDTH = WindowRun.WIDTH;
+    public const int HEIGHT = WindowRun.HEIGHT;
 
     /// <summary>Runs the script to its end; <paramref name="afterStart"/> runs once the first scene is asked for
     /// (a driver that opens the picture). Gives the folder of the run: "data" and the screenshots.</summary>
@@ -25,19 +25,13 @@ internal static class PictureWindowRun
         string folder = Path.Combine(Path.GetTempPath(), "mosavio-picture-window-" + Guid.NewGuid().ToString("N"));
         string data = Path.Combine(folder, "data");
         Directory.CreateDirectory(Path.Combine(data, "Downloaded"));
-        string source = Path.Combine(GameProcess.RepoRoot(), "..", "shared", "testdata", "pictures", picture);
-        Assert.True(File.Exists(source), $"Reference picture missing: {source}");
-        File.Copy(source, Path.Combine(data, "Downloaded", id + ".png"));
+        File.Copy(WindowRun.ReferencePicturePath(picture), Path.Combine(data, "Downloaded", id + ".png"));
         AppFolders.Configure(data, Path.Combine(folder, "cache"), Path.Combine(GameProcess.RepoRoot(), "assets"));
         AppSettings.Override(AppPathsConfig.HOST_SETTING, "http://127.0.0.1:9/pixelart/mosavio/");
 
-        EngineLoop.Reset();
         try
         {
-            new RaylibHost(new RaylibHostOptions
-            {
-                Width = WIDTH, Height = HEIGHT, Script = InputScript.Parse(script), ScreenshotFolder = folder, FixedStep = 1 / 60f,
-            }).Run(() =>
+            WindowRun.Run(folder, script, () =>
             {
                 FirstScene.Register();
                 SceneManager.LoadScene(FirstScene.NAME);
@@ -51,10 +45,5 @@ internal static class PictureWindowRun
         return folder;
     }
 
-    public static DecodedImage Shot(string folder, string name)
-    {
-        string path = Path.Combine(folder, name + ".png");
-        Assert.True(File.Exists(path), $"screenshot {path} missing");
-        return ImageCodec.Decode(File.ReadAllBytes(path))!.Value;
-    }
+    public static DecodedImage Shot(string folder, string name) => WindowRun.Shot(folder, name);
 }

@@ -41,11 +41,8 @@ public class TileGridScreenshotTests
     [Fact]
     public void Sample_pictures_show_as_reference_previews_or_grey_pictures_with_stitched_progress()
     {
-        GameProcess.RequireDisplay();
-        string folder = Path.Combine(Path.GetTempPath(), "mosavio-tile-shots-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        string folder = WindowRun.NewFolder("mosavio-tile-shots");
         string repo = GameProcess.RepoRoot();
-        AppFolders.Configure(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(repo, "assets"));
         AppSettings.Override(AppPathsConfig.HOST_SETTING, "http://127.0.0.1:9/pixelart/mosavio/");
         AppPathsConfig.Init();
         var pictures = new Dictionary<string, DecodedImage>();
@@ -59,14 +56,9 @@ public class TileGridScreenshotTests
         }
         MainMenu.ImageId = null;
 
-        EngineLoop.Reset();
-        var script = InputScript.Parse($"wait {SCREENSHOT_FRAME}\nscreenshot tiles\nwait 2\nquit\n");
         try
         {
-            new RaylibHost(new RaylibHostOptions
-            {
-                Width = WIDTH, Height = HEIGHT, Script = script, ScreenshotFolder = folder, FixedStep = 1 / 60f,
-            }).Run(() =>
+            WindowRun.Run(folder, $"wait {SCREENSHOT_FRAME}\nscreenshot tiles\nwait 2\nquit\n", () =>
             {
                 FirstScene.Register();
                 SceneManager.LoadScene(FirstScene.NAME);

@@ -12,8 +12,8 @@ namespace Mosavio.EndToEnd.Shell.Ui;
 /// <summary>The toolkit drawn by the real backend: texts in two sizes, buttons, a scrolled list and a popup slid in.</summary>
 public class SampleWindowScreenshotTests
 {
-    private const int WIDTH = 540;
-    private const int HEIGHT = 960;
+    private const int WIDTH = WindowRun.WIDTH;
+    private const int HEIGHT = WindowRun.HEIGHT;
     private static readonly Color PAPER = new(0.96f, 0.95f, 0.93f);
     private static readonly Color INK = new(0.13f, 0.13f, 0.17f);
     private static readonly Color ROW_A = new(0.85f, 0.9f, 1f);
@@ -28,24 +28,13 @@ public class SampleWindowScreenshotTests
     [Fact]
     public void Texts_buttons_a_scrolled_list_and_a_slid_in_popup_are_drawn_where_they_belong()
     {
-        GameProcess.RequireDisplay();
-        string folder = Path.Combine(Path.GetTempPath(), "mosavio-ui-shots-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        EngineLoop.Reset();
-        RectTransform? viewport = null;
-        var script = InputScript.Parse("wait 40\nscreenshot sample\nwait 2\nquit\n");
-        new RaylibHost(new RaylibHostOptions
+        string folder = WindowRun.NewFolder("mosavio-ui-shots");
+        WindowRun.Run(folder, "wait 40\nscreenshot sample\nwait 2\nquit\n", () =>
         {
-            Width = WIDTH, Height = HEIGHT, Script = script, ScreenshotFolder = folder, FixedStep = 1 / 60f,
-        }).Run(() =>
-        {
-            SceneManager.Register("Sample", _ => viewport = BuildSample());
+            SceneManager.Register("Sample", _ => BuildSample());
             SceneManager.LoadScene("Sample");
         });
-
-        string path = Path.Combine(folder, "sample.png");
-        Assert.True(File.Exists(path), "no screenshot");
-        var shot = ImageCodec.Decode(File.ReadAllBytes(path))!.Value;
+        var shot = WindowRun.Shot(folder, "sample");
         Color32 At(int x, int yFromTop) => shot.Pixels[x + (HEIGHT - 1 - yFromTop) * WIDTH];
 
         // The big title and the small line both leave dark ink on the paper.
@@ -78,7 +67,7 @@ public class SampleWindowScreenshotTests
     }
 
     /// <summary>On the 1080 by 1920 canvas (half size in the 540 by 960 window).</summary>
-    private static RectTransform BuildSample()
+    private static void BuildSample()
     {
         var canvas = Canvas.Create("UI");
         var root = canvas.RectTransform;
@@ -140,7 +129,6 @@ public class SampleWindowScreenshotTests
             return popup;
         }));
         manager.Open<SamplePopup>(new WindowOpener("sample_popup", FromTemplate: true, Pop: false));
-        return viewport;
     }
 
     private static Text AddText(RectTransform parent, string content, int size, bool bold, float top, float height)

@@ -18,28 +18,16 @@ public class BoardScreenshotTests
     [Fact]
     public void The_board_shows_the_grey_picture_zoomed_out_and_numbered_cells_with_painted_ones_zoomed_in()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("No display: run the tests through ./test.sh, which starts Xvfb");
-        string folder = Path.Combine(Path.GetTempPath(), "mosavio-board-shots-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        AppFolders.Configure(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(GameProcess.RepoRoot(), "assets"));
-        AppData.Init();
-        string picturePath = Path.Combine(GameProcess.RepoRoot(), "..", "shared", "testdata", "pictures", "gk_house_240x96.png");
-        Assert.True(File.Exists(picturePath), $"Reference picture missing: {picturePath}");
-        var picture = Texture2D.FromImage(File.ReadAllBytes(picturePath))!;
-
-        EngineLoop.Reset();
+        string folder = WindowRun.NewFolder("mosavio-board-shots");
+        var picture = WindowRun.ReferencePicture("gk_house_240x96.png");
         BoardShowcase? showcase = null;
-        var script = InputScript.Parse(
-            $"wait {BoardShowcase.ZOOMED_OUT_FRAME}\nscreenshot zoomed_out\nwait {BoardShowcase.ZOOMED_IN_FRAME - BoardShowcase.ZOOMED_OUT_FRAME + 8}\nscreenshot zoomed_in\nwait 2\nquit\n");
-        new RaylibHost(new RaylibHostOptions
-        {
-            Width = WIDTH, Height = HEIGHT, Script = script, ScreenshotFolder = folder, FixedStep = 1 / 30f,
-        }).Run(() =>
-        {
-            SceneManager.Register("BoardShowcase", _ => showcase = BoardShowcase.Build(picture));
-            SceneManager.LoadScene("BoardShowcase");
-        });
+        WindowRun.Run(folder,
+            $"wait {BoardShowcase.ZOOMED_OUT_FRAME}\nscreenshot zoomed_out\nwait {BoardShowcase.ZOOMED_IN_FRAME - BoardShowcase.ZOOMED_OUT_FRAME + 8}\nscreenshot zoomed_in\nwait 2\nquit\n",
+            () =>
+            {
+                SceneManager.Register("BoardShowcase", _ => showcase = BoardShowcase.Build(picture));
+                SceneManager.LoadScene("BoardShowcase");
+            }, step: 1 / 30f);
 
         Assert.NotNull(showcase);
         var colors = showcase.Board.GetColors();

@@ -20,28 +20,16 @@ public class PalettePanelScreenshotTests
     [Fact]
     public void The_panel_shows_numbered_swatches_in_their_colours_and_the_boosters_page_with_the_armed_bomb()
     {
-        GameProcess.RequireDisplay();
-        string folder = Path.Combine(Path.GetTempPath(), "mosavio-palette-shots-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        AppFolders.Configure(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(GameProcess.RepoRoot(), "assets"));
-        AppData.ResetInited();
-        AppData.Init();
-        string picturePath = Path.Combine(GameProcess.RepoRoot(), "..", "shared", "testdata", "pictures", "gk_house_240x96.png");
-        Assert.True(File.Exists(picturePath), $"Reference picture missing: {picturePath}");
-        var picture = Texture2D.FromImage(File.ReadAllBytes(picturePath))!;
-
-        EngineLoop.Reset();
+        string folder = WindowRun.NewFolder("mosavio-palette-shots");
+        var picture = WindowRun.ReferencePicture("gk_house_240x96.png");
         PaletteShowcase? showcase = null;
-        var script = InputScript.Parse($"wait {PaletteShowcase.SWATCHES_FRAME}\nscreenshot swatches\n" +
-            $"wait {PaletteShowcase.BOOSTERS_FRAME - PaletteShowcase.SWATCHES_FRAME}\nscreenshot boosters\nwait 2\nquit\n");
-        new RaylibHost(new RaylibHostOptions
-        {
-            Width = WIDTH, Height = HEIGHT, Script = script, ScreenshotFolder = folder, FixedStep = 1 / 30f,
-        }).Run(() =>
-        {
-            SceneManager.Register("PaletteShowcase", _ => showcase = PaletteShowcase.Build(picture));
-            SceneManager.LoadScene("PaletteShowcase");
-        });
+        WindowRun.Run(folder, $"wait {PaletteShowcase.SWATCHES_FRAME}\nscreenshot swatches\n" +
+            $"wait {PaletteShowcase.BOOSTERS_FRAME - PaletteShowcase.SWATCHES_FRAME}\nscreenshot boosters\nwait 2\nquit\n",
+            () =>
+            {
+                SceneManager.Register("PaletteShowcase", _ => showcase = PaletteShowcase.Build(picture));
+                SceneManager.LoadScene("PaletteShowcase");
+            }, step: 1 / 30f);
 
         Assert.NotNull(showcase);
         var swatches = showcase.Panel.ColorsPage.ColorImages;

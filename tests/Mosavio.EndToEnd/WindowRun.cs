@@ -1,0 +1,56 @@
+using Mosavio.Core.Prefs;
+using Mosavio.Engine.Backends.Raylib;
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Graphics;
+using Mosavio.Engine.Imaging;
+using Mosavio.Engine.Input;
+using Mosavio.Engine.Storage;
+
+namespace Mosavio.EndToEnd;
+
+/// <summary>A real window run inside the test process: a fresh folder, a script of input and screenshots.</summary>
+internal static class WindowRun
+{
+    public const int WIDTH = 540;
+    public const int HEIGHT = 960;
+
+    /// <summary>A fresh folder whose "data" and "cache" become the game's folders (assets from the repository),
+    /// with the first-run preferences written.</summary>
+    public static string NewFolder(string prefix)
+    {
+        GameProcess.RequireDisplay();
+        string folder = Path.Combine(Path.GetTempPath(), prefix + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        AppFolders.Configure(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(GameProcess.RepoRoot(), "assets"));
+        AppData.ResetInited();
+        AppData.Init();
+        return folder;
+    }
+
+    /// <summary>Runs a window until the script quits; <paramref name="boot"/> builds what it shows. Screenshots
+    /// land in <paramref name="folder"/>.</summary>
+    public static void Run(string folder, string script, Action boot, float step = 1 / 60f)
+    {
+        EngineLoop.Reset();
+        new RaylibHost(new RaylibHostOptions
+        {
+            Width = WIDTH, Height = HEIGHT, Script = InputScript.Parse(script), ScreenshotFolder = folder, FixedStep = step,
+        }).Run(boot);
+    }
+
+    public static string ReferencePicturePath(string file)
+    {
+        string path = Path.Combine(GameProcess.RepoRoot(), "..", "shared", "testdata", "pictures", file);
+        Assert.True(File.Exists(path), $"Reference picture missing: {path}");
+        return path;
+    }
+
+    public static Texture2D ReferencePicture(string file) => Texture2D.FromImage(File.ReadAllBytes(ReferencePicturePath(file)))!;
+
+    public static DecodedImage Shot(string folder, string name)
+    {
+        string path = Path.Combine(folder, name + ".png");
+        Assert.True(File.Exists(path), $"screenshot {path} missing");
+        return ImageCodec.Decode(File.ReadAllBytes(path))!.Value;
+    }
+}
