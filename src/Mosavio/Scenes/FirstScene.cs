@@ -1,6 +1,7 @@
 using Mosavio.Core.Content;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Storage;
+using Mosavio.Library.Works;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Services;
@@ -34,6 +35,7 @@ public static class FirstScene
         MessagePanelTemplate.Create();
         YesNoPopupTemplate.Register();
         GoToGalleryWindowTemplate.Register();
+        OpenPhotoPopupTemplate.Register();
 
         var content = new SceneObject(nameof(DataManager));
         SceneManager.KeepAcrossScenes(content);

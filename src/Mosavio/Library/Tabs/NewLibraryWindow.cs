@@ -7,6 +7,7 @@ using Mosavio.Engine.Core;
 using Mosavio.Engine.Platform;
 using Mosavio.Library.Grid;
 using Mosavio.Library.Tiles;
+using Mosavio.Library.Works;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Windows;
@@ -17,7 +18,7 @@ namespace Mosavio.Library.Tabs;
 /// <summary>
 /// The menu's first page: the strip of category chips over the grid of the current category's pictures, less the
 /// pictures the player hid. A tapped picture opens at once as a new work when it has no save, through the saved-work
-/// choice when it has one; a picture whose file is not in the download cache yet is re-checked once a second.
+/// popup when it has one; a picture whose file is not in the download cache yet is re-checked once a second.
 /// </summary>
 public sealed class NewLibraryWindow : BaseWindow
 {
@@ -199,31 +200,35 @@ public sealed class NewLibraryWindow : BaseWindow
         MainManager.Instance?.StartWorkbook(picture, m_workingOpenType, MainMenuPage.Library, null);
     }
 
-    /// <summary>Offers the saved work's choices; the choice is carried out here.</summary>
+    /// <summary>Offers the saved work's choices in the saved-work popup; the choice is carried out here.</summary>
     private void OfferSavedWork(ImageInfo picture, string saveId)
     {
         var save = Saves?.LoadById(saveId);
-        Action<ActionSheetWrapper.ActionSheetResult> answer = result => OnSavedWorkChoice(picture, saveId, result);
+        var popup = WindowManager.Instance?.Open<OpenPhotoPopup>(WindowOpener.OpenPhotoWindow);
+        Action<OpenPhotoType> answer = choice => OnSavedWorkChoice(picture, saveId, choice);
         if (save is { Completed: true })
-            ActionSheetWrapper.ShowSavedWorkActionSheet(answer);
+            popup?.InitColoredPhoto2(m_workingPreview?.Texture, save, answer);
         else
-            ActionSheetWrapper.ShowImagePreviewActionSheet(answer);
+            popup?.InitColoredPhoto(m_workingPreview?.Texture, save, answer);
         Lock = false;
     }
 
-    private void OnSavedWorkChoice(ImageInfo picture, string saveId, ActionSheetWrapper.ActionSheetResult result)
+    private void OnSavedWorkChoice(ImageInfo picture, string saveId, OpenPhotoType choice)
     {
-        switch (result)
+        switch (choice)
         {
-            case ActionSheetWrapper.ActionSheetResult.New:
+            case OpenPhotoType.New:
                 Lock = true;
                 m_workingOpenType = ImageOpenType.Reopened;
                 StartTask(StartNewWork(picture));
                 break;
-            case ActionSheetWrapper.ActionSheetResult.Continue:
+            case OpenPhotoType.Continue:
                 ContinueSavedWork(saveId);
                 break;
-            case ActionSheetWrapper.ActionSheetResult.Delete:
+            case OpenPhotoType.Share:
+                Log.Warning($"NewLibraryWindow: the share window is not part of this build; the saved work {saveId} is not shared");
+                break;
+            case OpenPhotoType.Delete:
                 DeleteButtonClick(picture);
                 break;
         }
@@ -257,7 +262,10 @@ public sealed class NewLibraryWindow : BaseWindow
             try
             {
                 if (yes)
+                {
+                    CloseSavedWorkPopup();
                     HidePicture(picture);
+                }
             }
             catch (Exception e)
             {
@@ -265,6 +273,13 @@ public sealed class NewLibraryWindow : BaseWindow
             }
             Lock = false;
         });
+    }
+
+    private static void CloseSavedWorkPopup()
+    {
+        if (WindowManager.Instance is { } windows && windows.Made<OpenPhotoPopup>(WindowOpener.OpenPhotoWindow) is { } popup
+            && popup.SceneObject.ActiveSelf)
+            windows.CloseMe(popup, WindowOpenStyle.FromBottom);
     }
 
     /// <summary>Hides the picture in its category and rebuilds the grid near where it was.</summary>

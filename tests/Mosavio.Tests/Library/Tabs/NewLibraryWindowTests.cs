@@ -4,8 +4,10 @@ using Mosavio.Engine.Core;
 using Mosavio.Library.Grid;
 using Mosavio.Library.Tabs;
 using Mosavio.Library.Tiles;
+using Mosavio.Library.Works;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
+using Mosavio.Shell.Windows;
 using Mosavio.Tests.Library.Tiles;
 using Mosavio.Tests.Shell.App;
 
@@ -65,6 +67,9 @@ public class NewLibraryWindowTests
         Assert.True(run.Manager.IsSwitching);
     }
 
+    private static OpenPhotoPopup? ShownPopup() =>
+        WindowManager.Instance!.Made<OpenPhotoPopup>(WindowOpener.OpenPhotoWindow) is { SceneObject.ActiveSelf: true } popup ? popup : null;
+
     [Fact]
     public void A_picture_with_a_save_offers_its_choices_and_continue_records_the_work_to_return_to()
     {
@@ -73,15 +78,45 @@ public class NewLibraryWindowTests
         var picture = WithFile(run, OWL);
         var save = run.Manager.SavedWorksList.Save(picture, TileTestBed.Png(4, 4, 90), null, false)!;
         TileOf(run, OWL).Click();
-        var sheet = ActionSheetWrapper.actionSheet!;
-        Assert.True(sheet.SceneObject.ActiveInHierarchy);
+        var popup = ShownPopup()!;
+        Assert.NotNull(popup);
+        Assert.False(popup.buttonDelete!.SceneObject.ActiveSelf);
         Assert.False(run.Library.Locked);
         Assert.False(run.Manager.IsSwitching);
 
-        // The sheet lists its titles from the bottom button up: continue is the top one.
-        sheet.OnButtonClick(2);
+        popup.OnButtonClick((int)OpenPhotoType.Continue);
         Assert.Equal((MainMenuPage.Library, OWL, save.Id), (MainMenu.LastPage, MainMenu.ImageId, MainMenu.WorkId));
         Assert.True(run.Manager.IsSwitching);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Deleting_a_completed_picture_asks_and_on_yes_closes_the_popup_and_hides_the_picture(bool yes)
+    {
+        using var run = new MenuRun();
+        run.StartToLibrary();
+        var picture = WithFile(run, OWL);
+        run.Manager.SavedWorksList.Save(picture, TileTestBed.Png(4, 4, 90), null, true);
+        TileOf(run, OWL).Click();
+        var popup = ShownPopup()!;
+        Assert.True(popup.buttonDelete!.SceneObject.ActiveSelf);
+
+        popup.OnButtonClick((int)OpenPhotoType.Delete);
+        run.Host.Step(5);
+        var question = WindowManager.Instance!.OpenedWindows[^1] as YesNoPopup;
+        Assert.NotNull(question);
+        Assert.Same(popup, ShownPopup());
+        if (yes)
+            question.OnButtonYesClick();
+        else
+            question.OnButtonNoClick();
+        run.Host.Step(10);
+
+        Assert.Equal(!yes, ShownPopup() is not null);
+        Assert.Equal(!yes, run.Library.Images.Any(p => p.Id == OWL));
+        Assert.NotNull(run.Manager.SavedWorksList.LastSaveOfImageId(OWL));
+        Assert.False(run.Library.Locked);
     }
 
     [Fact]
