@@ -1,6 +1,7 @@
 using Mosavio.Core.Content;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Storage;
+using Mosavio.Library.Share;
 using Mosavio.Library.Works;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
@@ -43,6 +44,7 @@ public static class FirstScene
 
         var manager = new SceneObject(nameof(MainManager)).AddComponent<MainManager>();
         manager.localization = ReadStringTable();
+        manager.FreeImageSaver = manager.SceneObject.AddComponent<FreeImageSaver>();
     }
 
     /// <summary>The string table shipped with the game; a missing one leaves the keys showing.</summary>

@@ -8,6 +8,7 @@ using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.UI;
 using Mosavio.Engine.UI.Events;
+using Mosavio.Library.Share;
 using Mosavio.Shell.Windows;
 using Mosavio.Workbook.Session;
 
@@ -30,7 +31,7 @@ public sealed class MainManager : Component
 
     private SavedWorksList? m_savedWorksList;
     private DeletedWorksList? m_deletedWorksList;
-    private Component? m_freeImageSaver;
+    private FreeImageSaver? m_freeImageSaver;
     private FrameTask? m_switchTask;
     private EventSystem? m_eventSystem;
 
@@ -43,7 +44,7 @@ public sealed class MainManager : Component
     public DeletedWorksList DeletedWorksList => m_deletedWorksList ?? throw new InvalidOperationException("The hidden pictures are loaded in the third start-up step");
 
     /// <summary>The picture exporter, set in the first scene.</summary>
-    public Component? FreeImageSaver
+    public FreeImageSaver? FreeImageSaver
     {
         get => m_freeImageSaver;
         set => m_freeImageSaver = value;
