@@ -38,7 +38,6 @@ public static class LibraryScene
         ("tab_sets", "mainMenu_setsTab"),
         ("tab_my_works", "mainMenu_worksTab"),
         ("tab_photos", "mainMenu_createTab"),
-        ("tab_settings", "mainMenu_moreTab"),
     ];
 
     public static void Register() => SceneManager.Register(MainManager.LIBRARY_SCENE, Build);
@@ -56,8 +55,9 @@ public static class LibraryScene
         tabs.SceneObject.AddComponent<RectMask>();
         menu.LibraryWindow = BuildLibraryTab(tabs);
         var sideTabs = Array.ConvertAll(SIDE_TABS, tab => BuildEmptyTab(tabs, tab.Key, tab.Screen));
-        (menu.DailyWindow, menu.SetsWindow, menu.MyWorksWindow, menu.PhotosWindow, menu.SettingsWindow) =
-            (sideTabs[0], sideTabs[1], sideTabs[2], sideTabs[3], sideTabs[4]);
+        (menu.DailyWindow, menu.SetsWindow, menu.MyWorksWindow, menu.PhotosWindow) =
+            (sideTabs[0], sideTabs[1], sideTabs[2], sideTabs[3]);
+        menu.SettingsWindow = SettingsTab.Create(tabs);
 
         BuildTabBar(root, menu);
         menu.NotchedDeviceExtra = BuildNotchStrip(root);
@@ -215,7 +215,7 @@ public static class LibraryScene
     }
 
     /// <summary>The tab's title across the top, in dark ink.</summary>
-    private static void Title(RectTransform tab, string key)
+    internal static void Title(RectTransform tab, string key)
     {
         var title = TopStrip(tab, "title", TITLE_TOP, TITLE_HEIGHT);
         TranslatableText.Attach(Label(title, "", 84, INK, TextAnchor.MiddleCenter, bold: true), key);

@@ -15,6 +15,9 @@ public static class SupportMail
     /// <summary>The machine's name stands for the device's name and model on the desktop.</summary>
     public static string DeviceName => Environment.MachineName;
 
+    /// <summary>What stands for the device's model on the desktop: the kind of machine, not its name.</summary>
+    public static string DeviceModel => "Desktop " + System.Runtime.InteropServices.RuntimeInformation.OSArchitecture;
+
     public static string Version =>
         Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "0.0.0";
 

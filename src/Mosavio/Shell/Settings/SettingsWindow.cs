@@ -1,0 +1,99 @@
+using Mosavio.Core.Content;
+using Mosavio.Core.Prefs;
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Platform;
+using Mosavio.Shell.Services;
+using Mosavio.Shell.Ui;
+using Mosavio.Shell.Windows;
+
+namespace Mosavio.Shell.Settings;
+
+/// <summary>
+/// The menu's settings tab: switches for sound, music, vibration, hint mode and the magnifier, each flipping its
+/// preference, and buttons for the tutorial, the rate-us window, the support mail, the terms, privacy and help.
+/// The switches read their preferences once, when the tab is made.
+/// </summary>
+public sealed class SettingsWindow : BaseWindow
+{
+    public const string SCREEN_NAME = "mainMenu_moreTab";
+    public const string NO_TUTORIAL = "SettingsWindow: this game has no tutorial window yet; the tap only clicks";
+
+    public override string? WindowName => SCREEN_NAME;
+
+    /// <summary>The row of the vibration switch, shown when the device can vibrate.</summary>
+    public SceneObject? VibroRightPart { get; set; }
+
+    public Switcher? VibroRightSwitcher { get; set; }
+    public Switcher? MusicSwitcher { get; set; }
+    public Switcher? SoundsSwitcher { get; set; }
+    public Switcher? HighlightCellsSwitcher { get; set; }
+    public Switcher? LoupeSwitcher { get; set; }
+
+    /// <summary>Sets the switches, without sliding, from their preferences.</summary>
+    public void ReadPreferences()
+    {
+        VibroRightSwitcher?.UpdateState(AppData.VibroRightEnabled, true);
+        SoundsSwitcher?.UpdateState(AppData.SoundsEnabled, true);
+        MusicSwitcher?.UpdateState(AppData.MusicEnabled, true);
+        HighlightCellsSwitcher?.UpdateState(AppData.BulbMode, true);
+        LoupeSwitcher?.UpdateState(AppData.LoupeEnabled, true);
+        VibroRightPart?.SetActive(VibroWrapper.IsVibroAvailable());
+    }
+
+    public void VibroRightButtonClick() => Flip(AppData.VibroRightEnabled = !AppData.VibroRightEnabled, VibroRightSwitcher);
+
+    /// <summary>The wrong-move vibration has no switch of its own: only its preference flips.</summary>
+    public void VibroWrongButtonClick() => Flip(AppData.VibroWrongEnabled = !AppData.VibroWrongEnabled, null);
+
+    public void SoundButtonClick()
+    {
+        // The click plays before the sound service re-reads the setting, so switching sounds off still clicks.
+        Flip(AppData.SoundsEnabled = !AppData.SoundsEnabled, SoundsSwitcher);
+        SceneManager.FindFirst<AudioManager>()?.RefreshSettings();
+    }
+
+    public void MusicButtonClick()
+    {
+        Flip(AppData.MusicEnabled = !AppData.MusicEnabled, MusicSwitcher);
+        SceneManager.FindFirst<BackgroundMusic>()?.RefreshSettings();
+    }
+
+    public void HighlightCellsClick() => Flip(AppData.BulbMode = !AppData.BulbMode, HighlightCellsSwitcher);
+
+    public void LoupeClick() => Flip(AppData.LoupeEnabled = !AppData.LoupeEnabled, LoupeSwitcher);
+
+    public void TutorialButtonClick()
+    {
+        Log.Info(NO_TUTORIAL);
+        AudioManager.Instance.PlayClick();
+    }
+
+    public void RateUsButtonClick()
+    {
+        RateUsTool.OpenRateUs();
+        AudioManager.Instance.PlayClick();
+    }
+
+    public void HelpButtonClick() => AudioManager.Instance.PlayClick();
+
+    public void SupportButtonClick()
+    {
+        AudioManager.Instance.PlayClick();
+        SupportMail.Send(SupportMail.DeviceModel);
+    }
+
+    public void TermsButtonClick() => UrlOpener.Open(AppPathsConfig.TermsUrl);
+
+    public void PrivacyButtonClick() => UrlOpener.Open(AppPathsConfig.PrivacyUrl);
+
+    public static string MyEscapeURL(string url) => SupportMail.MyEscapeURL(url);
+
+    /// <summary>The tab keeps its place when activated; the menu places it when it switches tabs.</summary>
+    protected override void PlaceOnActivation() { }
+
+    private static void Flip(bool value, Switcher? switcher)
+    {
+        switcher?.UpdateState(value, false);
+        AudioManager.Instance.PlayClick();
+    }
+}
