@@ -137,7 +137,7 @@ public class SettingsWindowTests
     }
 
     [Fact]
-    public void The_support_button_mails_the_machine_kind_without_its_name()
+    public void The_support_button_mails_the_template_with_the_kind_of_machine_as_its_model()
     {
         var (run, tab) = Shown();
         using (run)
