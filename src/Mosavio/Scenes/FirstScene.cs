@@ -36,6 +36,7 @@ public static class FirstScene
         MessagePanelTemplate.Create();
         YesNoPopupTemplate.Register();
         GoToGalleryWindowTemplate.Register();
+        ShareWindow.RegisterTemplate();
         OpenPhotoPopupTemplate.Register();
 
         var content = new SceneObject(nameof(DataManager));

@@ -4,6 +4,7 @@ using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Input;
 using Mosavio.Engine.UI;
+using Mosavio.Library.Share;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Services;
 using Mosavio.Shell.Ui;
@@ -84,11 +85,21 @@ public sealed class NewWorkbook : BaseWindow, IBlockPanelOwner
 
     public void HideBlockPanel() => m_blockPlane?.SetActive(false);
 
-    /// <summary>The plate's OK button: saves the work for sharing.</summary>
+    /// <summary>The plate's OK button: saves the work and shows it in the share window, the board hidden meanwhile.</summary>
     public void OkButtonClick()
     {
-        NewWorkbookManager.Instance?.SaveWork(true);
-        Log.Info("NewWorkbook: the work is saved for sharing; this build has no share window");
+        var save = NewWorkbookManager.Instance?.SaveWork(true);
+        if (save != null && WindowManager.Instance?.Open<ShareWindow>(WindowOpener.ShareWindow) is { } share)
+        {
+            var board = m_board?.SceneObject;
+            share.SetOpenEvent(() =>
+            {
+                board?.SetActive(false);
+                share.OnOpenHandler();
+            });
+            share.SetCloseEvent(() => board?.SetActive(true));
+            share.Init(save);
+        }
         AudioManager.Instance.PlayClick();
     }
 

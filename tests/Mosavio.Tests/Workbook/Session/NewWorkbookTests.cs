@@ -78,6 +78,9 @@ public class NewWorkbookTests
         File.Delete(work.FullFileName);
         run.Session.Screen!.OkButtonClick();
         Assert.True(run.Manager.SavedWorksList.LoadById(work.Id)!.Completed, "OK saves the finished work");
+        run.Host.Step(10);
+        run.Host.PressKey(Engine.Input.KeyCode.Escape); // closes the share window that OK opened
+        run.Host.Step(10);
         run.Host.PressKey(Engine.Input.KeyCode.Escape);
         run.StepUntilMenu();
 
