@@ -36,7 +36,9 @@ public static class ShareWindowTemplate
         window.m_title = DialogLayout.Label(title, LocalizationManager.GetString("share"), 56, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true);
 
         float frameTop = -2 * MARGIN - TITLE_HEIGHT;
-        window.m_mainElement = DialogLayout.Rect(panel, "Frame", DialogLayout.TOP_CENTER, new Vector2(FRAME_SIZE), new Vector2(0f, frameTop));
+        // The frame shrinks to the picture's shape about its centre.
+        RectTransform frameArea = DialogLayout.Rect(panel, "FrameArea", DialogLayout.TOP_CENTER, new Vector2(FRAME_SIZE), new Vector2(0f, frameTop));
+        window.m_mainElement = DialogLayout.Rect(frameArea, "Frame", DialogLayout.CENTER, new Vector2(FRAME_SIZE), Vector2.Zero);
         var paper = window.m_mainElement.SceneObject.AddComponent<RawImage>();
         paper.Color = Color.white;
         paper.RaycastTarget = false;
