@@ -6,6 +6,7 @@ using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Platform;
 using Mosavio.Library.Grid;
+using Mosavio.Library.Share;
 using Mosavio.Library.Tiles;
 using Mosavio.Library.Works;
 using Mosavio.Shell.App;
@@ -226,7 +227,11 @@ public sealed class NewLibraryWindow : BaseWindow
                 ContinueSavedWork(saveId);
                 break;
             case OpenPhotoType.Share:
-                Log.Warning($"NewLibraryWindow: the share window is not part of this build; the saved work {saveId} is not shared");
+                if (WindowManager.Instance?.Open<ShareWindow>(WindowOpener.ShareWindow) is { } share)
+                {
+                    share.SetOpenEvent(share.OnOpenHandler);
+                    share.InitFromLibrary(saveId);
+                }
                 break;
             case OpenPhotoType.Delete:
                 DeleteButtonClick(picture);

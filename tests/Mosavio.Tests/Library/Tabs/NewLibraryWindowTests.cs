@@ -2,6 +2,7 @@ using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
 using Mosavio.Engine.Core;
 using Mosavio.Library.Grid;
+using Mosavio.Library.Share;
 using Mosavio.Library.Tabs;
 using Mosavio.Library.Tiles;
 using Mosavio.Library.Works;
@@ -87,6 +88,22 @@ public class NewLibraryWindowTests
         popup.OnButtonClick((int)OpenPhotoType.Continue);
         Assert.Equal((MainMenuPage.Library, OWL, save.Id), (MainMenu.LastPage, MainMenu.ImageId, MainMenu.WorkId));
         Assert.True(run.Manager.IsSwitching);
+    }
+
+    [Fact]
+    public void Share_opens_the_share_window_with_the_saved_work()
+    {
+        using var run = new MenuRun();
+        run.StartToLibrary();
+        var picture = WithFile(run, OWL);
+        var save = run.Manager.SavedWorksList.Save(picture, TileTestBed.Png(4, 4, 90), null, true)!;
+        TileOf(run, OWL).Click();
+        ShownPopup()!.OnButtonClick((int)OpenPhotoType.Share);
+        run.Host.Step(10);
+        var share = WindowManager.Instance!.OpenedWindows[^1] as ShareWindow;
+        Assert.NotNull(share);
+        Assert.Equal(save.Id, share.SavedWorkData?.Id);
+        Assert.False(run.Manager.IsSwitching);
     }
 
     [Theory]
