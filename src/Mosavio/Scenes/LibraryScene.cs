@@ -5,6 +5,7 @@ using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Library.Grid;
 using Mosavio.Library.Tabs;
+using Mosavio.Library.Works;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Windows;
@@ -36,8 +37,6 @@ public static class LibraryScene
     [
         ("tab_daily", "mainMenu_dailyTab"),
         ("tab_sets", "mainMenu_setsTab"),
-        ("tab_my_works", "mainMenu_worksTab"),
-        ("tab_photos", "mainMenu_createTab"),
     ];
 
     public static void Register() => SceneManager.Register(MainManager.LIBRARY_SCENE, Build);
@@ -55,8 +54,9 @@ public static class LibraryScene
         tabs.SceneObject.AddComponent<RectMask>();
         menu.LibraryWindow = BuildLibraryTab(tabs);
         var sideTabs = Array.ConvertAll(SIDE_TABS, tab => BuildEmptyTab(tabs, tab.Key, tab.Screen));
-        (menu.DailyWindow, menu.SetsWindow, menu.MyWorksWindow, menu.PhotosWindow) =
-            (sideTabs[0], sideTabs[1], sideTabs[2], sideTabs[3]);
+        (menu.DailyWindow, menu.SetsWindow) = (sideTabs[0], sideTabs[1]);
+        menu.MyWorksWindow = BuildMyWorksTab(tabs);
+        menu.PhotosWindow = BuildPhotosTab(tabs);
         menu.SettingsWindow = SettingsTab.Create(tabs);
 
         BuildTabBar(root, menu);
@@ -111,11 +111,51 @@ public static class LibraryScene
         var rect = Stretched(tabs, screenName);
         var tab = rect.SceneObject.AddComponent<EmptyMenuTab>();
         tab.ScreenName = screenName;
+        SideTabFace(tab, titleKey);
+        return tab;
+    }
+
+    /// <summary>The my-works tab: its title over the grid of saved works, and the line shown when there are none.</summary>
+    private static NewMyWorksWindow BuildMyWorksTab(RectTransform tabs)
+    {
+        var rect = Stretched(tabs, NewMyWorksWindow.WINDOW_NAME);
+        var tab = rect.SceneObject.AddComponent<NewMyWorksWindow>();
+        SideTabFace(tab, "tab_my_works");
+        tab.Grid = WorksTabBuilder.CreateMyWorksGrid(BelowTitle(rect));
+        var empty = TopStrip(rect, "no_works", TITLE_TOP + TITLE_HEIGHT + 80f, 200f);
+        TranslatableText.Attach(Label(empty, "", 48, QUIET_INK, TextAnchor.MiddleCenter), "my_works_empty");
+        empty.SceneObject.SetActive(false);
+        tab.NoWorksBlock = empty.SceneObject;
+        return tab;
+    }
+
+    /// <summary>The photos tab: its title over the grid that starts with the plus tile.</summary>
+    private static MyPhotosWindow BuildPhotosTab(RectTransform tabs)
+    {
+        var rect = Stretched(tabs, MyPhotosWindow.WINDOW_NAME);
+        var tab = rect.SceneObject.AddComponent<MyPhotosWindow>();
+        SideTabFace(tab, "tab_photos");
+        tab.Grid = WorksTabBuilder.CreatePhotosGrid(BelowTitle(rect));
+        return tab;
+    }
+
+    /// <summary>A tab beside the library: it slides in from the right over the menu's background under its title,
+    /// and starts hidden.</summary>
+    private static void SideTabFace(BaseWindow tab, string titleKey)
+    {
+        var rect = (RectTransform)tab.Transform;
         tab.OpenStyle = BaseWindow.WindowOpenStyle.FromRight;
         rect.SceneObject.AddComponent<Image>().Color = BACKGROUND;
         Title(rect, titleKey);
         rect.SceneObject.SetActive(false);
-        return tab;
+    }
+
+    /// <summary>The area of a tab under its title.</summary>
+    private static RectTransform BelowTitle(RectTransform tab)
+    {
+        var area = Stretched(tab, "list");
+        area.OffsetMax = new Vector2(0, -(TITLE_TOP + TITLE_HEIGHT));
+        return area;
     }
 
     private static void BuildTabBar(RectTransform root, MainMenu menu)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mosavio.Engine.Core;
 using Mosavio.Engine.UI;
 using Mosavio.Library.Tiles;
 
@@ -11,6 +12,22 @@ namespace Mosavio.Library.Grid;
 public static class PictureGridBuilder
 {
     public static PictureGrid<TRow> Create<TRow>(RectTransform window, float topHeight = 0f) where TRow : PictureRow<TRow>, new()
+    {
+        var list = CreateList(window, topHeight);
+        var grid = window.SceneObject.AddComponent<PictureGrid<TRow>>();
+        grid.ScrollView = list.Scroll;
+        grid.GroupOfPreviewsParent = list.Rows;
+        grid.BlockPlane = list.Plane;
+        grid.TopHeight = topHeight;
+        grid.ListBorderSprites = TileArt.CreateFrameSprites();
+        list.Scroll.OnValueChanged.AddListener(grid.OnScrollRectScrolled);
+        return grid;
+    }
+
+    /// <summary>The clipped scroll view over the window, the rows' parent in its content and, when asked for, the
+    /// (hidden) input-blocking plane.</summary>
+    public static (ScrollRect Scroll, RectTransform Rows, SceneObject? Plane) CreateList(RectTransform window, float topHeight = 0f,
+        bool withPlane = true)
     {
         var viewport = RectTransform.Create("Scroll View", window);
         viewport.Stretch();
@@ -32,16 +49,10 @@ public static class PictureGridBuilder
         scroll.Viewport = viewport;
         scroll.Horizontal = false;
 
+        if (!withPlane)
+            return (scroll, rows, null);
         var plane = InputBlockPlane.Create(window, "BlockPlane");
         plane.SceneObject.SetActive(false);
-
-        var grid = window.SceneObject.AddComponent<PictureGrid<TRow>>();
-        grid.ScrollView = scroll;
-        grid.GroupOfPreviewsParent = rows;
-        grid.BlockPlane = plane.SceneObject;
-        grid.TopHeight = topHeight;
-        grid.ListBorderSprites = TileArt.CreateFrameSprites();
-        scroll.OnValueChanged.AddListener(grid.OnScrollRectScrolled);
-        return grid;
+        return (scroll, rows, plane.SceneObject);
     }
 }

@@ -31,10 +31,6 @@ public sealed class NewLibraryWindow : BaseWindow
     public const string MISSING_PICTURE_TOAST = "The image's data is being loaded. \nPlease try again!";
     public const float MISSING_PICTURE_TOAST_TIME = 2f;
 
-    public const string DELETE_QUESTION = "Are you sure you want to delete this picture?";
-    public const string DELETE_YES = "DELETE";
-    public const string DELETE_NO = "NO";
-
     /// <summary>The tab of the current menu scene.</summary>
     public static NewLibraryWindow? instance;
 
@@ -205,12 +201,8 @@ public sealed class NewLibraryWindow : BaseWindow
     private void OfferSavedWork(ImageInfo picture, string saveId)
     {
         var save = Saves?.LoadById(saveId);
-        var popup = WindowManager.Instance?.Open<OpenPhotoPopup>(WindowOpener.OpenPhotoWindow);
-        Action<OpenPhotoType> answer = choice => OnSavedWorkChoice(picture, saveId, choice);
-        if (save is { Completed: true })
-            popup?.InitColoredPhoto2(m_workingPreview?.Texture, save, answer);
-        else
-            popup?.InitColoredPhoto(m_workingPreview?.Texture, save, answer);
+        SavedWorkChoice.Offer(m_workingPreview?.Texture, save, withDelete: save is { Completed: true },
+            choice => OnSavedWorkChoice(picture, saveId, choice));
         Lock = false;
     }
 
@@ -241,34 +233,20 @@ public sealed class NewLibraryWindow : BaseWindow
 
     private void ContinueSavedWork(string saveId)
     {
-        if (Saves?.Load(SavedWorksList.GetPathToSave(saveId)) is not { } save)
-        {
-            Log.Error($"The saved work {saveId} could not be loaded; it does not open");
-            return;
-        }
-        Lock = true;
-        MainMenu.LastPage = MainMenuPage.Library;
-        MainMenu.ImageId = save.ImageInfo?.Id;
-        MainMenu.WorkId = save.Id;
-        MainManager.Instance?.StartWorkbook(save, ImageOpenType.Continued, null);
+        if (SavedWorkChoice.Continue(Saves?.Load(SavedWorksList.GetPathToSave(saveId)), saveId, MainMenuPage.Library))
+            Lock = true;
     }
 
     /// <summary>Asks, then hides the picture in its category (its saves stay) and rebuilds the grid without it.</summary>
     private void DeleteButtonClick(ImageInfo picture)
     {
-        var popup = WindowManager.Instance?.Open<YesNoPopup>(WindowOpener.YesNoWindow);
-        if (popup is null)
-        {
-            Lock = false;
-            return;
-        }
-        popup.InitWithText(DELETE_QUESTION, DELETE_YES, DELETE_NO, yes =>
+        bool asked = SavedWorkChoice.ConfirmDelete(yes =>
         {
             try
             {
                 if (yes)
                 {
-                    CloseSavedWorkPopup();
+                    SavedWorkChoice.ClosePopup();
                     HidePicture(picture);
                 }
             }
@@ -278,13 +256,8 @@ public sealed class NewLibraryWindow : BaseWindow
             }
             Lock = false;
         });
-    }
-
-    private static void CloseSavedWorkPopup()
-    {
-        if (WindowManager.Instance is { } windows && windows.Made<OpenPhotoPopup>(WindowOpener.OpenPhotoWindow) is { } popup
-            && popup.SceneObject.ActiveSelf)
-            windows.CloseMe(popup, WindowOpenStyle.FromBottom);
+        if (!asked)
+            Lock = false;
     }
 
     /// <summary>Hides the picture in its category and rebuilds the grid near where it was.</summary>

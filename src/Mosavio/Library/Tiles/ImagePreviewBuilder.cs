@@ -22,8 +22,28 @@ public static class ImagePreviewBuilder
     private static Texture2D? s_badge;
     private static Texture2D? s_dot;
 
+    /// <summary>The layers every tile shows: the card (the tile's button face), the picture with its progress layer,
+    /// the frame, the completed tick and the spinner.</summary>
+    public sealed record TileParts(RectTransform Root, Image Card, RawImage Picture, RawImage Progress, Image Frame,
+        SceneObject CompletedMark, SceneObject Waiter);
+
     /// <summary>Builds a tile under <paramref name="parent"/>, filling it; hidden layers, no picture.</summary>
     public static ImagePreview Create(Transform parent, string name = nameof(ImagePreview))
+    {
+        var parts = CreateParts(parent, name);
+        var tile = parts.Root.SceneObject.AddComponent<ImagePreview>();
+        tile.m_image = parts.Picture;
+        tile.m_resImage = parts.Progress;
+        tile.m_borderImage = parts.Frame;
+        tile.m_newImage = Icon(parts.Root, "new", Texture(ref s_badge, TileArt.CreateNewBadge), new Vector2(0, 1), BADGE_SIZE);
+        tile.m_completedMark = parts.CompletedMark;
+        tile.m_imageWaiter = parts.Waiter;
+        AddButton(parts, tile.Click);
+        return tile;
+    }
+
+    /// <summary>The tile's layers under <paramref name="parent"/>, filling it, all hidden but the card and the frame.</summary>
+    public static TileParts CreateParts(Transform parent, string name)
     {
         var root = RectTransform.Create(name, parent);
         root.Stretch();
@@ -48,17 +68,16 @@ public static class ImagePreviewBuilder
         frame.Type = ImageType.Sliced;
         frame.RaycastTarget = false;
 
-        var tile = root.SceneObject.AddComponent<ImagePreview>();
-        tile.m_image = picture;
-        tile.m_resImage = progress;
-        tile.m_borderImage = frame;
-        tile.m_newImage = Icon(root, "new", Texture(ref s_badge, TileArt.CreateNewBadge), new Vector2(0, 1), BADGE_SIZE);
-        tile.m_completedMark = Icon(root, "completed", Texture(ref s_tick, TileArt.CreateTick), new Vector2(1, 0), TICK_SIZE);
-        tile.m_imageWaiter = Spinner(root);
-        var button = root.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = card;
-        button.OnClick.AddListener(tile.Click);
-        return tile;
+        var completed = Icon(root, "completed", Texture(ref s_tick, TileArt.CreateTick), new Vector2(1, 0), TICK_SIZE);
+        return new TileParts(root, card, picture, progress, frame, completed, Spinner(root));
+    }
+
+    /// <summary>Makes the card the tile's button.</summary>
+    public static void AddButton(TileParts parts, Action click)
+    {
+        var button = parts.Root.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = parts.Card;
+        button.OnClick.AddListener(click);
     }
 
     private static SceneObject Icon(RectTransform parent, string name, Texture2D texture, Vector2 corner, float size)

@@ -7,6 +7,7 @@ using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Library.Tabs;
+using Mosavio.Library.Works;
 using Mosavio.Shell.Services;
 using Mosavio.Shell.Windows;
 
@@ -50,8 +51,8 @@ public sealed class MainMenu : BaseWindow
     public NewLibraryWindow? LibraryWindow { get; set; }
     public BaseWindow? DailyWindow { get; set; }
     public BaseWindow? SetsWindow { get; set; }
-    public BaseWindow? MyWorksWindow { get; set; }
-    public BaseWindow? PhotosWindow { get; set; }
+    public NewMyWorksWindow? MyWorksWindow { get; set; }
+    public MyPhotosWindow? PhotosWindow { get; set; }
     public BaseWindow? SettingsWindow { get; set; }
 
     public LibraryTabButton? LibraryTab { get; set; }
@@ -169,15 +170,19 @@ public sealed class MainMenu : BaseWindow
 
     public void MyWorkButtonClick()
     {
-        if (CanSwitchTo(MyWorksWindow))
-            SwitchTo(MyWorksWindow!, MyWorksTab, SlidesFrom(LibraryWindow, DailyWindow, SetsWindow), NOTCH_OTHER);
+        if (!CanSwitchTo(MyWorksWindow))
+            return;
+        MyWorksWindow!.Init();
+        SwitchTo(MyWorksWindow, MyWorksTab, SlidesFrom(LibraryWindow, DailyWindow, SetsWindow), NOTCH_OTHER);
     }
 
     /// <summary>The photos tab.</summary>
     public void CreateButtonClick()
     {
-        if (CanSwitchTo(PhotosWindow))
-            SwitchTo(PhotosWindow!, PhotosTab, SlidesFrom(LibraryWindow, MyWorksWindow, DailyWindow, SetsWindow), NOTCH_OTHER);
+        if (!CanSwitchTo(PhotosWindow))
+            return;
+        PhotosWindow!.Init();
+        SwitchTo(PhotosWindow, PhotosTab, SlidesFrom(LibraryWindow, MyWorksWindow, DailyWindow, SetsWindow), NOTCH_OTHER);
     }
 
     /// <summary>The settings tab.</summary>
@@ -395,6 +400,10 @@ public sealed class MainMenu : BaseWindow
             LibraryWindow?.FastClose();
             tab.FastOpen();
         }
+        if (page == MainMenuPage.MyWorks)
+            MyWorksWindow?.Init();
+        else if (page == MainMenuPage.Photos)
+            PhotosWindow?.Init();
         m_currentWindow = tab ?? LibraryWindow;
         if (page == MainMenuPage.Sets)
             StartTask(WaitInitSetsAndClosePlane());
@@ -427,13 +436,15 @@ public sealed class MainMenu : BaseWindow
         while (true)
         {
             timer -= Time.DeltaTime;
-            if (timer < 0f || LibraryReady())
+            if (timer < 0f || LibraryReady() || Ready(MyWorksWindow, MyWorksWindow?.Inited) || Ready(PhotosWindow, PhotosWindow?.Inited))
                 yield break;
             yield return null;
         }
     }
 
     private bool LibraryReady() => LibraryWindow is not null && LibraryWindow.SceneObject.ActiveSelf && LibraryWindow.Inited;
+
+    private static bool Ready(BaseWindow? tab, bool? inited) => tab is not null && tab.SceneObject.ActiveSelf && inited == true;
 
     private bool CanSwitchTo(BaseWindow? target)
     {
