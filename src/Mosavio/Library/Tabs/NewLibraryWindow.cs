@@ -6,7 +6,6 @@ using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Platform;
 using Mosavio.Library.Grid;
-using Mosavio.Library.Share;
 using Mosavio.Library.Tiles;
 using Mosavio.Library.Works;
 using Mosavio.Shell.App;
@@ -219,11 +218,7 @@ public sealed class NewLibraryWindow : BaseWindow
                 ContinueSavedWork(saveId);
                 break;
             case OpenPhotoType.Share:
-                if (WindowManager.Instance?.Open<ShareWindow>(WindowOpener.ShareWindow) is { } share)
-                {
-                    share.SetOpenEvent(share.OnOpenHandler);
-                    share.InitFromLibrary(saveId);
-                }
+                SavedWorkChoice.Share(saveId);
                 break;
             case OpenPhotoType.Delete:
                 DeleteButtonClick(picture);
