@@ -60,6 +60,13 @@ public sealed class MyWorkPreview : WorkTile<string, MyWorkPreview>
             content.GetPhotoAsset(picture.Id, (ok, texture) => OnPicture(generation, ok, texture));
     }
 
+    /// <summary>Drops the picture and the progress texture; the save stays bound, so the next load brings them back.</summary>
+    public void UnloadIcon()
+    {
+        m_generation++;
+        DropTextures();
+    }
+
     private void OnPicture(int generation, bool ok, Texture2D? texture)
     {
         if (Stale(generation, texture))

@@ -51,7 +51,7 @@ public static class WorksTabBuilder
         return grid;
     }
 
-    private static MyWorkPreview CreateWorkTile(RectTransform cell)
+    internal static MyWorkPreview CreateWorkTile(RectTransform cell)
     {
         var parts = ImagePreviewBuilder.CreateParts(cell, nameof(MyWorkPreview));
         var tile = parts.Root.SceneObject.AddComponent<MyWorkPreview>();
