@@ -125,6 +125,7 @@ public sealed class NewLibraryWindow : BaseWindow
         }
         if (Grid is not null)
             Grid.CurrentGroupIndex = row.Index;
+        DailyGame.ResetState(false);
         DrawAction(picture, tile);
     }
 
@@ -145,6 +146,8 @@ public sealed class NewLibraryWindow : BaseWindow
         m_workingPreview = tile;
         MainMenu.Instance?.HideSimpleLoading();
         Lock = true;
+        if (tile is not null)
+            DailyGame.ResetState(tile.TodayArt);
         string? saveId = picture.Id is null ? null : Saves?.LastSaveOfImageId(picture.Id);
         if (saveId is null)
         {

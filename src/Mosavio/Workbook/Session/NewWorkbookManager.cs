@@ -7,6 +7,7 @@ using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
+using Mosavio.Library.Tabs;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Services;
@@ -237,8 +238,7 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
 
     void INumberColoringSession.PlayVibroWrong() => VibroWrapper.PlayVibroWrong();
 
-    /// <summary>No road of the game opens a daily picture, so no wrong move is ever counted against one.</summary>
-    void INumberColoringSession.AddDailyGameError() { }
+    void INumberColoringSession.AddDailyGameError() => DailyGame.IncresetError();
 
     void INumberColoringSession.PlayWand() => AudioManager.Instance.PlayWand();
 
