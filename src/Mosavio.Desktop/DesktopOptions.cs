@@ -19,6 +19,12 @@ public sealed class DesktopOptions
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
 
+    /// <summary>Set by the reminder command: show this recorded notification and end, without a window.</summary>
+    public int? ShowReminder { get; private set; }
+
+    /// <summary>Whether the daily reminder goes to the user's service manager (when one runs) or is only recorded.</summary>
+    public bool SystemReminders { get; private set; } = true;
+
     public const string USAGE = """
         Usage: Mosavio [options]
           --help               show this text
@@ -32,6 +38,9 @@ public sealed class DesktopOptions
           --screenshot FILE    save the last frame as a PNG file
           --script FILE        play scripted input (see the README)
           --fixed-step SEC     advance every frame by SEC seconds (repeatable runs)
+          --reminders MODE     "system" (default): the daily reminder is kept by the user's systemd timers;
+                               "record": it is only recorded in the data folder
+          --show-reminder ID   show the recorded reminder ID as a desktop notification and end (run by the timer)
         """;
 
     public static string Version =>
@@ -61,6 +70,15 @@ public sealed class DesktopOptions
                     o.FixedStep = float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0
                         ? s : throw new ArgumentException("--fixed-step needs a positive number of seconds");
                     break;
+                case "--reminders":
+                    o.SystemReminders = Next() switch
+                    {
+                        "system" => true,
+                        "record" => false,
+                        var mode => throw new ArgumentException($"--reminders is system or record, not '{mode}'"),
+                    };
+                    break;
+                case "--show-reminder": o.ShowReminder = PositiveInt(arg, Next()); break;
                 case "--size":
                 {
                     var parts = Next().Split('x');

@@ -5,6 +5,7 @@ using Mosavio.Desktop;
 using Mosavio.Engine.Backends.Raylib;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Input;
+using Mosavio.Engine.Platform;
 using Mosavio.Engine.Storage;
 using Mosavio.Scenes;
 
@@ -53,6 +54,10 @@ using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Cre
     });
 
 AppFolders.Configure(options.DataDir, options.CacheDir, assetRoot: null);
+if (options.ShowReminder is { } reminder)
+    return LocalNotifications.ShowRecorded(reminder) ? 0 : 1;
+if (options.SystemReminders)
+    LocalNotifications.Scheduler = SystemdUserTimerScheduler.ForCurrentUser(ReminderCommand(options));
 AppSettings.Override(AppPathsConfig.HOST_SETTING, options.Server);
 // Without a configured server the game serves its own sample catalogue on a free loopback port.
 using var embeddedServer = new ContentServerHost();
@@ -87,3 +92,23 @@ host.Run(() =>
     SceneManager.LoadScene(FirstScene.NAME);
 });
 return 0;
+
+// The command a timer runs to show the reminder: this program (through the dotnet host when it runs as a library),
+// with the same data folder.
+static List<string> ReminderCommand(DesktopOptions options)
+{
+    var command = new List<string>();
+    string? process = Environment.ProcessPath;
+    string entry = typeof(DesktopOptions).Assembly.Location;
+    if (process is null || Path.GetFileNameWithoutExtension(process) == "dotnet")
+    {
+        command.Add(process ?? "dotnet");
+        command.Add(entry);
+    }
+    else
+        command.Add(process);
+    command.Add("--data-dir");
+    command.Add(AppFolders.DataPath);
+    command.Add("--show-reminder");
+    return command;
+}

@@ -47,7 +47,9 @@ internal static class GameProcess
         };
         start.ArgumentList.Add(ProgramPath());
         foreach (var a in new[] { "--data-dir", Path.Combine(folder, "data"), "--cache-dir", Path.Combine(folder, "cache"),
-                     "--script", scriptPath, "--fixed-step", "0.0166667" }.Concat(arguments))
+                     "--script", scriptPath, "--fixed-step", "0.0166667",
+                     // The daily reminder stays in the run's folder, away from the machine's own timers.
+                     "--reminders", "record" }.Concat(arguments))
             start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

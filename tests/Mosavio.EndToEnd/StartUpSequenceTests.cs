@@ -38,7 +38,7 @@ public class StartUpSequenceTests
         string data = Path.Combine(folder, "data");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(GameProcess.ProgramPath());
-        foreach (var a in new[] { "--data-dir", data, "--cache-dir", Path.Combine(folder, "cache") })
+        foreach (var a in new[] { "--data-dir", data, "--cache-dir", Path.Combine(folder, "cache"), "--reminders", "record" })
             start.ArgumentList.Add(a);
         GameProcess.RequireDisplay();
         using var process = Process.Start(start)!;

@@ -6,6 +6,7 @@ using Mosavio.Library.Works;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Services;
+using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
 
 namespace Mosavio.Scenes;
@@ -29,7 +30,9 @@ public static class FirstScene
         var templates = TemplateLoader.instance;
         templates.Register(RateWindow.Template);
 
+        new SceneObject(nameof(ConsoleLog)).AddComponent<ConsoleLog>();
         new SceneObject(nameof(AudioManager)).AddComponent<AudioManager>();
+        new SceneObject(nameof(NotificationManager)).AddComponent<NotificationManager>();
         new SceneObject(nameof(BackgroundMusic)).AddComponent<BackgroundMusic>();
         ToastTemplate.CreateController();
         ActionSheetTemplate.Create();

@@ -1,10 +1,14 @@
 using Mosavio.Engine.Core;
 using Mosavio.Engine.UI;
+using Mosavio.Engine.UI.Events;
+using Mosavio.Shell.Format;
+using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
 
 namespace Mosavio.Scenes;
 
-/// <summary>What every scene of the game has: a canvas as the user-interface root and its window manager.</summary>
+/// <summary>What every scene of the game has: a canvas as the user-interface root, its window manager, the drag
+/// threshold scaled by the screen's density and the development overlays.</summary>
 internal static class SceneLayout
 {
     public static WindowManager AddWindowManager(out RectTransform uiRoot)
@@ -14,6 +18,11 @@ internal static class SceneLayout
         var manager = new SceneObject(nameof(WindowManager)).AddComponent<WindowManager>();
         manager.UiParent = uiRoot;
         manager.Canvas = canvas;
+        if (EventSystem.Current is { } events && events.GetComponent<DynamicDragThreshold>() is null)
+            events.SceneObject.AddComponent<DynamicDragThreshold>();
+        var debug = new SceneObject(nameof(DebugController));
+        debug.AddComponent<DebugController>();
+        debug.AddComponent<FPSDisplay>();
         return manager;
     }
 

@@ -33,6 +33,10 @@ internal static class SettingsTab
         window.OpenStyle = BaseWindow.WindowOpenStyle.FromRight;
         rect.SceneObject.AddComponent<Image>().Color = LibraryScene.BACKGROUND;
         LibraryScene.Title(rect, "settings_title");
+        // A long press on the title switches the development overlay on and off.
+        var title = rect.Find("title")!.SceneObject;
+        title.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
+        title.AddComponent<LongTapReceiver>();
 
         var switches = Card(rect, "switches", SWITCHES_TOP, 5, SWITCH_ROW_HEIGHT);
         window.SoundsSwitcher = SwitchRow(switches, 0, "settings_sounds", window.SoundButtonClick);

@@ -12,8 +12,9 @@ public static class SupportMail
 
     public static string Address => AppSettings.Get(ADDRESS_SETTING) ?? DEFAULT_ADDRESS;
 
-    /// <summary>The machine's name stands for the device's name and model on the desktop.</summary>
-    public static string DeviceName => Environment.MachineName;
+    /// <summary>What the rate-us and feedback mails give as the device's name. A desktop's host and user names are
+    /// the player's own choice and may be personal, so the mail carries the kind of machine instead.</summary>
+    public static string DeviceName => DeviceModel;
 
     /// <summary>What stands for the device's model on the desktop: the kind of machine, not its name.</summary>
     public static string DeviceModel => "Desktop " + System.Runtime.InteropServices.RuntimeInformation.OSArchitecture;

@@ -1,3 +1,4 @@
+using Mosavio.Shell.Services;
 using Mosavio.Core.Prefs;
 using Mosavio.Shell.Windows;
 using Mosavio.Tests.Shell.App;
@@ -52,7 +53,9 @@ public class RateWindowTests
             Assert.False(AppData.AppRated);
             var mail = Assert.Single(run.OpenedLinks);
             Assert.StartsWith("mailto:support@mosavio.example?subject=FEEDBACK%2FSUGGESTION&body=Please%20Enter", mail);
-            Assert.Contains("Model%3A%20" + Uri.EscapeDataString(Environment.MachineName), mail);
+            Assert.Contains("Model%3A%20" + Uri.EscapeDataString(SupportMail.DeviceModel), mail);
+            // The host name is the player's own and stays out of the mail.
+            Assert.DoesNotContain("%20" + Uri.EscapeDataString(Environment.MachineName) + "%0A", mail);
             Assert.DoesNotContain("+", mail);
         }
     }

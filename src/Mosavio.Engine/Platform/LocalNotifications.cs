@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Text.Json;
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Storage;
+
+namespace Mosavio.Engine.Platform;
+
+/// <summary>
+/// The desktop's local notifications: channels, scheduled notifications replaced by id, and the permission. Every
+/// schedule is recorded in a file of the data folder (the reminder command reads it when the time comes) and
+/// handed to the <see cref="Scheduler"/> when there is one; without one it is only recorded and logged.
+/// </summary>
+public static class LocalNotifications
+{
+    public const string RECORD_FILE = "reminders.json";
+
+    private static readonly List<NotificationChannel> s_channels = new();
+
+    /// <summary>Keeps the schedule while the program is closed; null = recorded only.</summary>
+    public static IReminderScheduler? Scheduler { get; set; }
+
+    /// <summary>Shows a notification when one is due.</summary>
+    public static INotificationBus Bus { get; set; } = new NotifySendBus("Mosavio");
+
+    public static IReadOnlyList<NotificationChannel> Channels => s_channels;
+
+    public static string RecordPath => Path.Combine(AppFolders.DataPath, RECORD_FILE);
+
+    /// <summary>Registers a channel, replacing one with the same id.</summary>
+    public static void RegisterChannel(NotificationChannel channel)
+    {
+        s_channels.RemoveAll(c => c.Id == channel.Id);
+        s_channels.Add(channel);
+    }
+
+    /// <summary>Schedules a notification, replacing an earlier one with its id.</summary>
+    public static void Send(LocalNotification notification)
+    {
+        if (s_channels.All(c => c.Id != notification.Channel))
+            Log.Warning($"Notification {notification.Id}: its channel \"{notification.Channel}\" is not registered");
+        var records = Read().Where(r => r.Id != notification.Id).Append(notification).ToList();
+        if (!Write(records))
+            return;
+        string when = notification.FireTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) +
+            (notification.RepeatInterval is { } every ? $", then every {every}" : "");
+        if (Scheduler is null)
+            Log.Info($"Notification {notification.Id} recorded for {when}; no scheduler keeps it while the game is closed");
+        else if (Scheduler.Keep(notification))
+            Log.Info($"Notification {notification.Id} scheduled for {when}");
+        else
+            Log.Warning($"Notification {notification.Id} recorded for {when}, but the scheduler could not keep it");
+    }
+
+    /// <summary>Removes a scheduled notification.</summary>
+    public static void CancelScheduled(int id)
+    {
+        var records = Read();
+        if (records.RemoveAll(r => r.Id == id) > 0)
+            Write(records);
+        Scheduler?.Remove(id);
+    }
+
+    /// <summary>A shown notification closes itself on the desktop; there is nothing to take back.</summary>
+    public static void Cancel(int id) => Log.Info($"Notification {id}: shown notifications close on the desktop itself");
+
+    /// <summary>Shows the recorded notification with this id (the reminder command); false when there is none.</summary>
+    public static bool ShowRecorded(int id)
+    {
+        if (Read().FirstOrDefault(r => r.Id == id) is not { } record)
+        {
+            Log.Warning($"Notification {id} is not recorded in {RecordPath}");
+            return false;
+        }
+        return Bus.Show(id, record.Title, record.Text);
+    }
+
+    /// <summary>Asks for the permission to notify; the desktop grants it, answered on the main thread.</summary>
+    public static Operation RequestPermission()
+    {
+        var request = new Operation();
+        MainThreadQueue.Enqueue(request.Complete);
+        return request;
+    }
+
+    /// <summary>Forgets the channels (a new run in the same process).</summary>
+    public static void Reset() => s_channels.Clear();
+
+    /// <summary>The recorded notifications; an unreadable record is set aside and reads as none.</summary>
+    public static List<LocalNotification> Read()
+    {
+        string path = RecordPath;
+        if (!File.Exists(path))
+            return new List<LocalNotification>();
+        try
+        {
+            return JsonSerializer.Deserialize<List<LocalNotification>>(File.ReadAllText(path)) ?? new List<LocalNotification>();
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            Log.Error($"The notification record {path} is unreadable ({e.Message}); kept as {aside}");
+            TryMove(path, aside);
+            return new List<LocalNotification>();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The notification record {path} could not be read: {e.Message}");
+            return new List<LocalNotification>();
+        }
+    }
+
+    private static bool Write(List<LocalNotification> records)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(RecordPath, JsonSerializer.Serialize(records, new JsonSerializerOptions { WriteIndented = true }));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The notification record {RecordPath} could not be written: {e.Message}");
+            return false;
+        }
+    }
+
+    private static void TryMove(string from, string to)
+    {
+        try { File.Move(from, to); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"{from} could not be set aside: {e.Message}"); }
+    }
+}

@@ -1,0 +1,79 @@
+using Mosavio.Engine.Platform;
+
+namespace Mosavio.Engine.Tests.Platform;
+
+/// <summary>The timer units in a temporary folder, with a recorder in place of systemctl: the machine's own
+/// service manager is never asked.</summary>
+public sealed class SystemdUserTimerSchedulerTests : IDisposable
+{
+    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "mosavio-units-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> m_calls = new();
+    private readonly SystemdUserTimerScheduler m_scheduler;
+
+    private static readonly LocalNotification DAILY = new(5678, "daily_notify", "Title", "Text",
+        new DateTime(2026, 3, 14, 19, 30, 0), TimeSpan.FromDays(1));
+
+    public SystemdUserTimerSchedulerTests()
+    {
+        m_scheduler = new SystemdUserTimerScheduler(m_folder, ["/opt/my games/dotnet", "/opt/Mosavio.dll", "--data-dir", "/home/a 100%$x", "--show-reminder"],
+            args => { m_calls.Add(string.Join(' ', args)); return true; });
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(m_folder))
+            Directory.Delete(m_folder, true);
+    }
+
+    private string Unit(string name) => File.ReadAllText(Path.Combine(m_folder, name));
+
+    [Fact]
+    public void A_daily_reminder_becomes_a_timer_at_its_time_of_day_that_runs_the_reminder_command()
+    {
+        Assert.True(m_scheduler.Keep(DAILY));
+
+        string timer = Unit("mosavio-reminder-5678.timer");
+        Assert.Contains("OnCalendar=*-*-* 19:30:00\n", timer);
+        Assert.Contains("Unit=mosavio-reminder-5678.service\n", timer);
+        Assert.Contains("WantedBy=timers.target", timer);
+        Assert.Contains("ExecStart=\"/opt/my games/dotnet\" \"/opt/Mosavio.dll\" \"--data-dir\" \"/home/a 100%%$$x\" \"--show-reminder\" \"5678\"\n",
+            Unit("mosavio-reminder-5678.service"));
+        Assert.Equal(["daemon-reload", "enable --now mosavio-reminder-5678.timer"], m_calls);
+    }
+
+    [Fact]
+    public void Keeping_the_same_id_again_replaces_its_units_and_removing_deletes_them()
+    {
+        m_scheduler.Keep(DAILY);
+        m_scheduler.Keep(DAILY with { FireTime = new DateTime(2026, 3, 14, 7, 5, 0) });
+        Assert.Equal(2, Directory.GetFiles(m_folder).Length);
+        Assert.Contains("OnCalendar=*-*-* 07:05:00", Unit("mosavio-reminder-5678.timer"));
+
+        m_calls.Clear();
+        m_scheduler.Remove(5678);
+        Assert.Empty(Directory.GetFiles(m_folder));
+        Assert.Equal(["disable --now mosavio-reminder-5678.timer", "daemon-reload"], m_calls);
+    }
+
+    [Fact]
+    public void A_one_shot_notification_fires_once_at_its_date()
+    {
+        m_scheduler.Keep(DAILY with { Id = 1234, RepeatInterval = null });
+        Assert.Contains("OnCalendar=2026-03-14 19:30:00\n", Unit("mosavio-reminder-1234.timer"));
+    }
+
+    [Theory]
+    [InlineData("plain", "\"plain\"")]
+    [InlineData("a \"b\" \\c", "\"a \\\"b\\\" \\\\c\"")]
+    [InlineData("50% $HOME", "\"50%% $$HOME\"")]
+    public void Arguments_are_quoted_so_the_service_manager_reads_them_back_unchanged(string argument, string quoted) =>
+        Assert.Equal(quoted, SystemdUserTimerScheduler.Quoted(argument));
+
+    [Fact]
+    public void A_command_with_a_line_break_is_refused_and_nothing_is_written()
+    {
+        var broken = new SystemdUserTimerScheduler(m_folder, ["/bin/x\nExecStart=/bin/evil"], _ => true);
+        Assert.False(broken.Keep(DAILY));
+        Assert.False(Directory.Exists(m_folder));
+    }
+}
