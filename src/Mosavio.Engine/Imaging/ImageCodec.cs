@@ -1,67 +1,111 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
-using StbImageSharp;
+using SkiaSharp;
 using StbImageWriteSharp;
 
 namespace Mosavio.Engine.Imaging;
 
 /// <summary>
 /// PNG and JPEG in memory. Files store the top row first; textures keep the bottom row first, so rows are flipped
-/// here and nowhere else. Outside images are measured from their header before any pixel is decoded.
+/// here and nowhere else. Pictures come from the network, the cache and the player's own files, so decoding uses
+/// codecs hardened against hostile bytes (libpng and libjpeg-turbo through Skia): the size is read from the header
+/// before any pixel, a decode writes into exactly width x height pixels and stops there, and a damaged or cut
+/// file is refused rather than shown half-drawn.
 /// </summary>
 public static class ImageCodec
 {
     /// <summary>16 megapixels: far above any picture of the game, well below what would exhaust memory.</summary>
     public const int DEFAULT_MAX_PIXELS = 4096 * 4096;
 
-    /// <summary>Reads the size from the header; null when the bytes are no image it knows.</summary>
+    /// <summary>Reads the size from the header; null when the bytes are no PNG or JPEG.</summary>
     public static (int Width, int Height)? ReadSize(byte[] data)
     {
-        if (data is null || data.Length == 0)
-            return null;
-        try
-        {
-            using var stream = new MemoryStream(data, writable: false);
-            var info = StbImageSharp.ImageInfo.FromStream(stream);
-            return info is { } i ? (i.Width, i.Height) : null;
-        }
-        catch (Exception)
-        {
-            return null;
-        }
+        using SKCodec? codec = Open(data);
+        return codec == null ? null : (codec.Info.Width, codec.Info.Height);
     }
 
-    /// <summary>Decodes PNG or JPEG bytes; null (with a log line) when they are not an image or too large.</summary>
+    /// <summary>Decodes PNG or JPEG bytes; null (with a log line) when they are not a whole image or too large.</summary>
     public static DecodedImage? Decode(byte[] data, int maxPixels = DEFAULT_MAX_PIXELS)
     {
-        var size = ReadSize(data);
-        if (size is not { } s || s.Width <= 0 || s.Height <= 0)
+        using SKCodec? codec = Open(data);
+        if (codec == null)
         {
             Log.Warning($"Image data could not be read ({data?.Length ?? 0} bytes)");
             return null;
         }
-        if ((long)s.Width * s.Height > maxPixels)
+        int width = codec.Info.Width, height = codec.Info.Height;
+        if (width <= 0 || height <= 0 || (long)width * height > maxPixels)
         {
-            Log.Warning($"Image of {s.Width} by {s.Height} is larger than the {maxPixels} pixels allowed");
+            Log.Warning($"Image of {width} by {height} is larger than the {maxPixels} pixels allowed");
             return null;
         }
-        ImageResult result;
-        try
+        var pixels = new Color32[width * height];
+        // No colour space: the pixels stay the values the file stores, as the board compares them exactly.
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        SKCodecResult result;
+        unsafe
         {
-            result = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            fixed (Color32* target = pixels)
+                result = codec.GetPixels(info, (IntPtr)target);
         }
-        catch (Exception e)
+        if (result != SKCodecResult.Success)
         {
-            Log.Warning($"Image data could not be decoded: {e.Message}");
+            Log.Warning($"Image data could not be decoded: {result}");
             return null;
         }
-        var pixels = new Color32[result.Width * result.Height];
-        var bytes = MemoryMarshal.AsBytes(pixels.AsSpan());
-        int rowBytes = result.Width * 4;
-        for (int y = 0; y < result.Height; y++)
-            result.Data.AsSpan((result.Height - 1 - y) * rowBytes, rowBytes).CopyTo(bytes.Slice(y * rowBytes, rowBytes));
-        return new DecodedImage(result.Width, result.Height, pixels);
+        FlipRows(MemoryMarshal.AsBytes(pixels.AsSpan()), width * 4, height);
+        return new DecodedImage(width, height, pixels);
+    }
+
+    /// <summary>
+    /// Decodes on the thread pool and finishes on the main thread, for decodes a frame would otherwise wait for.
+    /// </summary>
+    public static ImageDecodeOperation DecodeInBackground(byte[] data, int maxPixels = DEFAULT_MAX_PIXELS)
+    {
+        var operation = new ImageDecodeOperation();
+        _ = Task.Run(() =>
+        {
+            DecodedImage? image = null;
+            try
+            {
+                image = Decode(data, maxPixels);
+            }
+            finally
+            {
+                MainThreadQueue.Enqueue(() => operation.Finish(image));
+            }
+        });
+        return operation;
+    }
+
+    /// <summary>A codec for PNG or JPEG bytes; null for anything else.</summary>
+    private static SKCodec? Open(byte[]? data)
+    {
+        if (data is null || data.Length == 0)
+            return null;
+        using SKData copy = SKData.CreateCopy(data);
+        SKCodec? codec = SKCodec.Create(copy);
+        if (codec != null && codec.EncodedFormat is SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg)
+            return codec;
+        codec?.Dispose();
+        return null;
+    }
+
+    private static void FlipRows(Span<byte> bytes, int rowBytes, int height)
+    {
+        byte[] spare = ArrayPool<byte>.Shared.Rent(rowBytes);
+        Span<byte> row = spare.AsSpan(0, rowBytes);
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            Span<byte> upper = bytes.Slice(top * rowBytes, rowBytes);
+            Span<byte> lower = bytes.Slice(bottom * rowBytes, rowBytes);
+            upper.CopyTo(row);
+            lower.CopyTo(upper);
+            row.CopyTo(lower);
+        }
+        ArrayPool<byte>.Shared.Return(spare);
     }
 
     public static byte[] EncodePng(int width, int height, Color32[] pixels)

@@ -33,9 +33,9 @@ public class ImageCodecTests
         Assert.Equal(texture.GetPixels32(), back.GetPixels32());
 
         // A PNG stores the top row first: its first pixel is our top-left.
-        var raw = StbImageSharp.ImageResult.FromMemory(png, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-        Assert.Equal([0, 0, 0, 0], raw.Data[..4]);
-        Assert.Equal([255, 0, 0, 255], raw.Data[12..16]);
+        using var raw = SkiaSharp.SKBitmap.Decode(png, new SkiaSharp.SKImageInfo(3, 2, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul));
+        Assert.Equal([0, 0, 0, 0], raw.Bytes[..4]);
+        Assert.Equal([255, 0, 0, 255], raw.Bytes[12..16]);
     }
 
     [Fact]
