@@ -117,13 +117,14 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>A new texture from PNG or JPEG bytes, or null when they do not decode.</summary>
-    public static Texture2D? FromImage(byte[] data, int maxPixels = ImageCodec.DEFAULT_MAX_PIXELS)
+    public static Texture2D? FromImage(byte[] data, int maxPixels = ImageCodec.DEFAULT_MAX_PIXELS) =>
+        ImageCodec.Decode(data, maxPixels) is { } image ? FromImage(image) : null;
+
+    /// <summary>A new texture holding a decoded image's pixels (not copied).</summary>
+    public static Texture2D FromImage(DecodedImage image)
     {
-        var image = ImageCodec.Decode(data, maxPixels);
-        if (image is null)
-            return null;
-        var texture = new Texture2D(image.Value.Width, image.Value.Height);
-        texture.m_pixels = image.Value.Pixels;
+        var texture = new Texture2D(image.Width, image.Height);
+        texture.m_pixels = image.Pixels;
         return texture;
     }
 

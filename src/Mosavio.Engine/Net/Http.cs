@@ -6,7 +6,8 @@ namespace Mosavio.Engine.Net;
 /// <summary>
 /// Plain HTTP GETs without request headers of our own. Every request ends: a server that stalls is cut
 /// off after <see cref="Timeout"/>, a body larger than the cap is refused, and a body cut short is a
-/// network error, so a caller always gets either a whole response or an error.
+/// network error, so a caller always gets either a whole response or an error. Redirects are followed
+/// here, a few at most and only to http or https addresses; every other failure ends the request too.
 /// </summary>
 public static class Http
 {
@@ -18,10 +19,11 @@ public static class Http
 
     private const int READ_CHUNK = 64 * 1024;
 
+    private const int MAX_REDIRECTS = 5;
+
     private static readonly HttpClient s_client = new(new SocketsHttpHandler
     {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 5,
+        AllowAutoRedirect = false,
         AutomaticDecompression = DecompressionMethods.None,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         ConnectTimeout = DEFAULT_TIMEOUT,
@@ -45,7 +47,16 @@ public static class Http
         TimeSpan timeout = Timeout;
         _ = Task.Run(async () =>
         {
-            Action deliver = await FetchAsync(operation, uri, maxBytes, timeout);
+            Action deliver;
+            try
+            {
+                deliver = await FetchAsync(operation, uri, maxBytes, timeout);
+            }
+            catch (Exception e)
+            {
+                string message = e.Message;
+                deliver = () => operation.Fail(message);
+            }
             MainThreadQueue.Enqueue(deliver);
         });
         return operation;
@@ -57,26 +68,42 @@ public static class Http
         using var cancel = new CancellationTokenSource(timeout);
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            using HttpResponseMessage response = await s_client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
-            if (response.Content.Headers.ContentLength > maxBytes)
-                return () => operation.Fail($"answer of {response.Content.Headers.ContentLength} bytes is larger than the {maxBytes} allowed");
-            byte[]? body = await ReadCappedAsync(response.Content, maxBytes, cancel.Token);
-            if (body == null)
-                return () => operation.Fail($"answer is larger than the {maxBytes} bytes allowed");
-            int status = (int)response.StatusCode;
-            IReadOnlyDictionary<string, string> headers = HeaderMap(response);
-            return () => operation.Complete(status, body, headers);
+            for (int redirects = 0; ; redirects++)
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+                using HttpResponseMessage response = await s_client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
+                if (RedirectTarget(response, uri) is { } next)
+                {
+                    if (redirects == MAX_REDIRECTS)
+                        return () => operation.Fail($"more than {MAX_REDIRECTS} redirects");
+                    if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+                        return () => operation.Fail($"redirect to a {next.Scheme} address refused");
+                    uri = next;
+                    continue;
+                }
+                if (response.Content.Headers.ContentLength > maxBytes)
+                    return () => operation.Fail($"answer of {response.Content.Headers.ContentLength} bytes is larger than the {maxBytes} allowed");
+                byte[]? body = await ReadCappedAsync(response.Content, maxBytes, cancel.Token);
+                if (body == null)
+                    return () => operation.Fail($"answer is larger than the {maxBytes} bytes allowed");
+                int status = (int)response.StatusCode;
+                IReadOnlyDictionary<string, string> headers = HeaderMap(response);
+                return () => operation.Complete(status, body, headers);
+            }
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {
             return () => operation.Fail($"no answer within {timeout.TotalSeconds:0.#} s");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or NotSupportedException)
-        {
-            string message = e.Message;
-            return () => operation.Fail(message);
-        }
+    }
+
+    /// <summary>Where a redirect answer points (relative to the address asked); null when the answer is none.</summary>
+    private static Uri? RedirectTarget(HttpResponseMessage response, Uri from)
+    {
+        int status = (int)response.StatusCode;
+        if (status is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location)
+            return null;
+        return location.IsAbsoluteUri ? location : new Uri(from, location);
     }
 
     /// <summary>The body, or null when it is longer than <paramref name="maxBytes"/>.</summary>

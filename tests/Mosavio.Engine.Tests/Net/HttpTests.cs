@@ -20,6 +20,10 @@ public sealed class HttpTests : IDisposable
         "/truncated" => Reply.Truncated(s_picture, 5000),
         "/endless" => Reply.Endless,
         "/announced-huge" => Reply.Truncated(s_picture, 1L << 40),
+        "/to-file" => Reply.Redirect("file:///etc/hostname"),
+        "/to-ftp" => Reply.Redirect("ftp://127.0.0.1/picture.png"),
+        "/to-picture" => Reply.Redirect("/picture.png"),
+        "/loop" => Reply.Redirect("/loop"),
         _ => Reply.Text(500, "unexpected"),
     });
 
@@ -57,6 +61,30 @@ public sealed class HttpTests : IDisposable
         Assert.Equal(s_picture, operation.Body);
         Assert.Equal("image/png", operation.Headers["content-type"]);
         Assert.Equal(mainThread, completedOn);
+    }
+
+    [Theory]
+    [InlineData("/to-file")]
+    [InlineData("/to-ftp")]
+    [InlineData("/loop")]
+    public void RedirectsToOtherSchemesOrWithoutEnd_AreErrors(string path)
+    {
+        HttpGetOperation operation = Http.Get(m_server.BaseUrl.TrimEnd('/') + path);
+        StepUntilDone(operation);
+
+        Assert.NotNull(operation.Error);
+        Assert.Null(operation.Body);
+        Assert.False(operation.Succeeded);
+    }
+
+    [Fact]
+    public void ARedirectWithinHttp_IsFollowed()
+    {
+        HttpGetOperation operation = Http.Get(m_server.BaseUrl + "to-picture");
+        StepUntilDone(operation);
+
+        Assert.True(operation.Succeeded);
+        Assert.Equal(s_picture, operation.Body);
     }
 
     [Fact]

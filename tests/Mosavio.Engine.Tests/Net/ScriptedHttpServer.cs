@@ -6,8 +6,11 @@ using System.Text;
 namespace Mosavio.Engine.Tests.Net;
 
 /// <summary>How the scripted server answers one request.</summary>
-public sealed record Reply(int Status, byte[] Body, string ContentType, long? AnnouncedLength, ReplyMode Mode)
+public sealed record Reply(int Status, byte[] Body, string ContentType, long? AnnouncedLength, ReplyMode Mode, string? Location = null)
 {
+    /// <summary>A 302 to the address.</summary>
+    public static Reply Redirect(string location) => new(302, [], "text/html", 0, ReplyMode.Normal, location);
+
     public static Reply Ok(byte[] body, string contentType = "application/octet-stream") => new(200, body, contentType, body.Length, ReplyMode.Normal);
 
     public static Reply Text(int status, string body, string contentType = "text/html") =>
@@ -107,8 +110,11 @@ internal sealed class ScriptedHttpServer : IDisposable
         }
     }
 
-    private static byte[] Head(Reply reply, string extra) =>
-        Encoding.ASCII.GetBytes($"HTTP/1.1 {reply.Status} Scripted\r\nContent-Type: {reply.ContentType}\r\n{extra}\r\n");
+    private static byte[] Head(Reply reply, string extra)
+    {
+        string location = reply.Location == null ? "" : $"Location: {reply.Location}\r\n";
+        return Encoding.ASCII.GetBytes($"HTTP/1.1 {reply.Status} Scripted\r\nContent-Type: {reply.ContentType}\r\n{location}{extra}\r\n");
+    }
 
     private static async Task<string?> ReadRequestTargetAsync(NetworkStream stream)
     {

@@ -21,6 +21,12 @@ public static class CacheFileName
         return true;
     }
 
+    /// <summary>Every cached list document ends so; no picture entry or photo picture of the cache does.</summary>
+    public const string LIST_SUFFIX = ".xml";
+
+    /// <summary>Whether a name may hold a cached list: a plain name ending in <see cref="LIST_SUFFIX"/>.</summary>
+    public static bool IsListCacheName(string? name) => IsPlain(name) && name!.EndsWith(LIST_SUFFIX, StringComparison.Ordinal);
+
     /// <summary>The cache file name made of a server name and a suffix, or null when the name is not plain.</summary>
     public static string? Of(string? name, string suffix) => IsPlain(name) ? name + suffix : null;
 

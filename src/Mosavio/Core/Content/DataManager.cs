@@ -6,6 +6,7 @@ using Mosavio.Core.Serialization;
 using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
+using Mosavio.Engine.Imaging;
 using EngineLog = Mosavio.Engine.Core.Log;
 
 namespace Mosavio.Core.Content;
@@ -149,7 +150,7 @@ public sealed class DataManager : Component
             {
                 m_categoryList ??= new CategoryList();
                 m_categoryList.Clear();
-                foreach (Category category in fetched.Categories ?? [])
+                foreach (Category category in Listed(fetched.Categories, category => category.title, "Category list"))
                     m_categoryList.Add(category);
                 StoreStamp(CategoryConfig);
             }
@@ -170,7 +171,7 @@ public sealed class DataManager : Component
             {
                 m_setsList ??= new SetsInfo();
                 m_setsList.Clear();
-                foreach (SetInfo set in fetched.Sets)
+                foreach (SetInfo set in Listed(fetched.Sets, set => set.Id, "Sets list"))
                     m_setsList.Add(set);
                 StoreStamp(SetsConfig);
             }
@@ -191,7 +192,7 @@ public sealed class DataManager : Component
             handler.SafeInvoke(m_imagesInfo);
             return;
         }
-        GetImagesList(false, category.title, category.requestUrl, CacheFileName.Of(category.title?.ToLowerInvariant(), ".xml"),
+        GetImagesList(false, category.title, category.requestUrl, CacheFileName.Of(category.title?.ToLowerInvariant(), CacheFileName.LIST_SUFFIX),
             CategoryLoadedState, WillFetchData(category.title), handler);
     }
 
@@ -208,7 +209,7 @@ public sealed class DataManager : Component
             handler.SafeInvoke(m_currentSetImagesInfo);
             return;
         }
-        GetImagesList(true, set.Id, set.ImgUrl, CacheFileName.Of(set.Id, ".xml"), SetsLoadedState, WillFetchSetsData(set.Id), handler);
+        GetImagesList(true, set.Id, set.ImgUrl, CacheFileName.Of(set.Id, CacheFileName.LIST_SUFFIX), SetsLoadedState, WillFetchSetsData(set.Id), handler);
     }
 
     public void GetDailyImages(bool force, Action<DailyImagesInfo?> handler)
@@ -224,8 +225,13 @@ public sealed class DataManager : Component
             {
                 m_dailyImagesInfo ??= new DailyImagesInfo();
                 m_dailyImagesInfo.Clear();
-                foreach (DailyInYearImagesInfo year in fetched.YearDailyImagesList)
+                foreach (DailyInYearImagesInfo year in Listed(fetched.YearDailyImagesList, _ => "year", "Daily list"))
+                {
+                    year.MonthDailyImages.RemoveAll(month => month == null);
+                    foreach (DailyInMonthImagesInfo month in year.MonthDailyImages)
+                        month.Images.RemoveAll(picture => picture?.Id == null);
                     m_dailyImagesInfo.Add(year);
+                }
             }
             handler.SafeInvoke(m_dailyImagesInfo);
         })));
@@ -316,9 +322,9 @@ public sealed class DataManager : Component
     private static void WriteListCache(string? url, ImagesInfo list)
     {
         string? name = CacheFileName.LastSegmentOf(url);
-        if (name == null)
+        if (!CacheFileName.IsListCacheName(name))
         {
-            EngineLog.Warning($"Images list {url} is not cached: the end of its address is no plain file name");
+            EngineLog.Warning($"Images list {url} is not cached: the end of its address is no plain \"{CacheFileName.LIST_SUFFIX}\" file name");
             return;
         }
         Serializer.SaveToTextFile(AppPathsConfig.DownloadsPath + name, list, false);
@@ -328,13 +334,31 @@ public sealed class DataManager : Component
     {
         ImagesInfo target = (set ? m_currentSetImagesInfo : m_imagesInfo) ?? new ImagesInfo();
         target.Clear();
-        foreach (ImageInfo picture in source.Images)
+        foreach (ImageInfo picture in Listed(source.Images, picture => picture.Id, "Images list"))
             target.Add(picture);
         if (set)
             m_currentSetImagesInfo = target;
         else
             m_imagesInfo = target;
         return target;
+    }
+
+    /// <summary>
+    /// The entries a run's list may take over: a document's empty entries (xsi:nil) and entries without an id
+    /// would reach every screen as blanks, so they are left out, with one log line per list.
+    /// </summary>
+    private static IEnumerable<T> Listed<T>(IEnumerable<T?>? entries, Func<T, string?> id, string list) where T : class
+    {
+        int dropped = 0;
+        foreach (T? entry in entries ?? [])
+        {
+            if (entry != null && !string.IsNullOrEmpty(id(entry)))
+                yield return entry;
+            else
+                dropped++;
+        }
+        if (dropped > 0)
+            EngineLog.Warning($"{list}: {dropped} empty entries or entries without an id are left out");
     }
 
     /// <summary>Whether a category's (or the category list's) copy is due for a fetch from the server.</summary>
@@ -383,7 +407,10 @@ public sealed class DataManager : Component
         PrefsStoreWrapper.SetString(key + LastTimeFetchKey, AppClock.LocalNow().ToBinary().ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The picture chain. The download cache is searched within the call; the package and the server answer later.</summary>
+    /// <summary>
+    /// The picture chain. The download cache is searched within the call; the package and the server answer
+    /// later, their bytes decoded off the main thread.
+    /// </summary>
     private IEnumerator LoadPicture(string? name, Action<Action<bool, byte[]?>> download, Action<bool, Texture2D?> handler)
     {
         if (name != null)
@@ -396,14 +423,20 @@ public sealed class DataManager : Component
             }
             PackageFileRead packaged = PackageFileRead.Start(AppPathsConfig.StreamingAssetsPath + name, ServerConnector.MAX_PICTURE_BYTES);
             yield return packaged;
-            Texture2D? fromPackage = DecodePackagedPicture(packaged);
-            if (fromPackage != null)
+            byte[]? packagedBytes = PackagedPictureBytes(packaged);
+            if (packagedBytes != null)
             {
-                handler.SafeInvoke(true, fromPackage);
-                yield break;
+                ImageDecodeOperation decode = ImageCodec.DecodeInBackground(packagedBytes, MAX_PICTURE_PIXELS);
+                yield return decode;
+                if (decode.Image is { } image)
+                {
+                    handler.SafeInvoke(true, Texture2D.FromImage(image));
+                    yield break;
+                }
+                EngineLog.Warning($"Packaged picture {packaged.Path} holds no readable picture");
             }
         }
-        download((success, bytes) => StoreDownloadedPicture(name, success, bytes, handler));
+        download((success, bytes) => StartTask(StoreDownloadedPicture(name, success ? bytes : null, handler)));
     }
 
     /// <summary>A picture of the download cache; a record that holds no picture is deleted (the server's copy replaces it).</summary>
@@ -424,18 +457,14 @@ public sealed class DataManager : Component
         return texture;
     }
 
-    private static Texture2D? DecodePackagedPicture(PackageFileRead read)
+    private static byte[]? PackagedPictureBytes(PackageFileRead read)
     {
         if (read.Bytes == null)
             return null;
         try
         {
             using var stream = new MemoryStream(read.Bytes, writable: false);
-            byte[]? bytes = Serializer.LoadFromStream<CashImage>(stream)?.Bytes;
-            Texture2D? texture = bytes == null ? null : Texture2D.FromImage(bytes, MAX_PICTURE_PIXELS);
-            if (texture == null)
-                EngineLog.Warning($"Packaged picture {read.Path} holds no readable picture");
-            return texture;
+            return Serializer.LoadFromStream<CashImage>(stream)?.Bytes;
         }
         catch (Exception e)
         {
@@ -445,33 +474,30 @@ public sealed class DataManager : Component
     }
 
     /// <summary>
-    /// A download is decoded before it is cached: an error page or a cut body never becomes a cache
-    /// entry. A picture whose id is no plain name is answered without caching.
+    /// A download is decoded before it is cached: an error page or a cut body never becomes a cache entry.
+    /// The decoded picture is answered even when it cannot be cached (no plain id, a full disk, a read-only
+    /// folder): it shows now and is downloaded again next time.
     /// </summary>
-    private static void StoreDownloadedPicture(string? name, bool success, byte[]? bytes, Action<bool, Texture2D?> handler)
+    private static IEnumerator StoreDownloadedPicture(string? name, byte[]? bytes, Action<bool, Texture2D?> handler)
     {
-        Texture2D? texture = success && bytes != null ? Texture2D.FromImage(bytes, MAX_PICTURE_PIXELS) : null;
-        if (texture == null)
+        if (bytes == null)
         {
-            if (success)
-                EngineLog.Warning($"Download for {name ?? "a picture"} is no readable picture; not cached");
             handler.SafeInvoke(false, null);
-            return;
+            yield break;
+        }
+        ImageDecodeOperation decode = ImageCodec.DecodeInBackground(bytes, MAX_PICTURE_PIXELS);
+        yield return decode;
+        if (decode.Image is not { } image)
+        {
+            EngineLog.Warning($"Download for {name ?? "a picture"} is no readable picture; not cached");
+            handler.SafeInvoke(false, null);
+            yield break;
         }
         if (name == null)
-        {
             EngineLog.Warning("A picture whose id is no plain file name is shown without being cached");
-            handler.SafeInvoke(true, texture);
-            return;
-        }
-        string path = AppPathsConfig.DownloadsPath + name;
-        Serializer.SaveToFile(path, new CashImage(bytes!), false);
-        if (Serializer.LoadFromFile<CashImage>(path)?.Bytes == null)
-        {
-            handler.SafeInvoke(false, null);
-            return;
-        }
-        handler.SafeInvoke(true, texture);
+        else if (!Serializer.SaveToFile(AppPathsConfig.DownloadsPath + name, new CashImage(bytes), false))
+            EngineLog.Warning($"Picture {name} is shown without being cached: its cache file could not be written");
+        handler.SafeInvoke(true, Texture2D.FromImage(image));
     }
 
     private static IEnumerator LoadPhoto(string? id, Action<bool, Texture2D?> handler)
@@ -479,18 +505,25 @@ public sealed class DataManager : Component
         yield return null;
         string? name = CacheFileName.Of(id, ".png");
         string path = AppPathsConfig.DownloadsPath + name;
-        Texture2D? texture = null;
+        byte[]? bytes = null;
         if (name != null && File.Exists(path))
         {
             try
             {
                 if (new FileInfo(path).Length <= ServerConnector.MAX_PICTURE_BYTES)
-                    texture = Texture2D.FromImage(File.ReadAllBytes(path), MAX_PICTURE_PIXELS);
+                    bytes = File.ReadAllBytes(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 EngineLog.Warning($"Photo picture {path} could not be read: {e.Message}");
             }
+        }
+        Texture2D? texture = null;
+        if (bytes != null)
+        {
+            ImageDecodeOperation decode = ImageCodec.DecodeInBackground(bytes, MAX_PICTURE_PIXELS);
+            yield return decode;
+            texture = decode.Image is { } image ? Texture2D.FromImage(image) : null;
         }
         handler.SafeInvoke(texture != null, texture);
     }

@@ -248,7 +248,7 @@ public sealed class ServerConnector : Component
         yield return null;
         string path = AppPathsConfig.DownloadsPath + file;
         DebugLogger.Log("Local stream asset: " + path);
-        if (!CacheFileName.IsPlain(file) || !File.Exists(path))
+        if (!CacheFileName.IsListCacheName(file) || !File.Exists(path))
         {
             notFoundHandler.SafeInvoke();
             handler.SafeInvoke(null);
