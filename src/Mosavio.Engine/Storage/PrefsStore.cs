@@ -7,7 +7,9 @@ namespace Mosavio.Engine.Storage;
 /// The key-value preference store: per key one string or one 32-bit integer, kept in one file in the
 /// data folder. Changes are written at the end of the frame in which they happened, and on pause and
 /// quit; the file is replaced atomically (temporary file, then rename), so a crash leaves either the
-/// old or the new contents. An unreadable file is set aside and the store starts empty.
+/// old or the new contents. An unreadable file is set aside and the store starts empty. A write that fails
+/// (a full disk, a folder in the file's place) is tried again after a pause that grows with each failure,
+/// not every frame; pause and quit always try.
 /// </summary>
 public static class PrefsStore
 {
@@ -19,6 +21,13 @@ public static class PrefsStore
     private static string s_filePath = "";
     private static bool s_dirty;
     private static bool s_lastWriteFailed;
+    // Frames the end-of-frame write still waits after a failure, and the wait the next failure starts.
+    private static int s_framesToWait;
+    private static int s_backoffFrames;
+
+    /// <summary>Frames between the first failed write and the next try; each further failure doubles it up to the cap.</summary>
+    public const int FIRST_BACKOFF_FRAMES = 30;
+    public const int MAX_BACKOFF_FRAMES = 30 * 60;
 
     static PrefsStore()
     {
@@ -84,6 +93,7 @@ public static class PrefsStore
         s_entries = null;
         s_dirty = false;
         s_lastWriteFailed = false;
+        s_framesToWait = s_backoffFrames = 0;
         Unsubscribe();
     }
 
@@ -110,16 +120,24 @@ public static class PrefsStore
         // Subscribed only while there is something to write, so quiet frames cost nothing; renewed at every
         // change because an engine reset drops all listeners.
         Unsubscribe();
-        EngineEvents.EndOfFrame += Flush;
+        EngineEvents.EndOfFrame += OnEndOfFrame;
         EngineEvents.ApplicationPause += OnPause;
         EngineEvents.ApplicationQuit += Flush;
     }
 
     private static void Unsubscribe()
     {
-        EngineEvents.EndOfFrame -= Flush;
+        EngineEvents.EndOfFrame -= OnEndOfFrame;
         EngineEvents.ApplicationPause -= OnPause;
         EngineEvents.ApplicationQuit -= Flush;
+    }
+
+    private static void OnEndOfFrame()
+    {
+        if (s_framesToWait > 0)
+            s_framesToWait--;
+        else
+            Flush();
     }
 
     private static void OnPause(bool paused)
@@ -140,14 +158,18 @@ public static class PrefsStore
             return;
         s_filePath = Path.Combine(AppFolders.DataPath, FILE_NAME);
         s_entries = new OrderedDictionary<string, Entry>(StringComparer.Ordinal);
-        if (!File.Exists(s_filePath))
+        if (TryDeleteFile(s_filePath + TEMP_SUFFIX))
+            Log.Info($"Removed {s_filePath + TEMP_SUFFIX}, left by an interrupted write");
+        if (!File.Exists(s_filePath) && !Directory.Exists(s_filePath))
             return;
         try
         {
             Read(File.ReadAllBytes(s_filePath), s_entries);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever the failure (bad bytes, a bad escape, a folder in the file's place), no partial set is
+            // kept: writing it back would lose the keys behind the fault.
             s_entries.Clear();
             SetAside(s_filePath, e.Message);
         }
@@ -167,6 +189,23 @@ public static class PrefsStore
                 into[property.Name] = new Entry(null, number);
             else
                 throw new InvalidDataException($"the value of \"{property.Name}\" is neither a text nor a 32-bit integer");
+        }
+    }
+
+    /// <summary>Deletes a file when it is there; false when there was none or it could not go (logged).</summary>
+    private static bool TryDeleteFile(string path)
+    {
+        try
+        {
+            if (!File.Exists(path))
+                return false;
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{path} could not be removed: {e.Message}");
+            return false;
         }
     }
 
@@ -200,14 +239,18 @@ public static class PrefsStore
             if (s_lastWriteFailed)
                 Log.Info($"Preference file {filePath} written again");
             s_lastWriteFailed = false;
+            s_framesToWait = s_backoffFrames = 0;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Kept dirty: the next frame tries again; one line per run of failures.
+            // Kept dirty and tried again after a pause; one line per run of failures.
             if (!s_lastWriteFailed)
                 Log.Error($"Preference file {filePath} could not be written: {e.Message}");
             s_lastWriteFailed = true;
+            s_backoffFrames = Math.Clamp(s_backoffFrames * 2, FIRST_BACKOFF_FRAMES, MAX_BACKOFF_FRAMES);
+            s_framesToWait = s_backoffFrames;
+            TryDeleteFile(tempPath);
             return false;
         }
     }

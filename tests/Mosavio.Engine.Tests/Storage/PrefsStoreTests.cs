@@ -124,7 +124,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteKeepsTheOldFileAndIsRetriedAtTheNextFrame()
+    public void AFailedWriteKeepsTheOldFile_IsRetriedAfterAPause_AndAQuitStillTries()
     {
         PrefsStore.SetInt("a", 1);
         PrefsStore.Flush();
@@ -139,9 +139,47 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Contains("1", File.ReadAllText(m_folders.PrefsFile));
 
         Directory.Delete(blocker);
-        EngineEvents.RaiseEndOfFrame();
+        for (int frame = 0; frame < PrefsStore.FIRST_BACKOFF_FRAMES - 2; frame++)
+            EngineEvents.RaiseEndOfFrame();
+        Assert.Contains("1", File.ReadAllText(m_folders.PrefsFile));
+        for (int frame = 0; frame < 2; frame++)
+            EngineEvents.RaiseEndOfFrame();
         PrefsStore.Forget();
         Assert.Equal(2, PrefsStore.GetInt("a"));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReplaced_IsNotRewrittenEveryFrame_AndLeavesNoTemporaryFile()
+    {
+        // A folder in the file's place: every replace fails, as on a full disk.
+        Directory.CreateDirectory(m_folders.PrefsFile);
+        PrefsStore.SetInt("a", 1);
+        var writes = new List<DateTime>();
+        for (int frame = 0; frame < 200; frame++)
+        {
+            DateTime before = Directory.GetLastWriteTimeUtc(m_folders.DataPath);
+            EngineEvents.RaiseEndOfFrame();
+            if (Directory.GetLastWriteTimeUtc(m_folders.DataPath) != before)
+                writes.Add(before);
+            Assert.False(File.Exists(m_folders.PrefsFile + PrefsStore.TEMP_SUFFIX));
+        }
+        // Tries at frames 0, 30, 90 and 210 at most: a pause that doubles.
+        Assert.InRange(writes.Count, 1, 3);
+
+        EngineEvents.RaiseApplicationQuit();
+        Assert.False(File.Exists(m_folders.PrefsFile + PrefsStore.TEMP_SUFFIX));
+        Assert.Equal(1, PrefsStore.GetInt("a"));
+    }
+
+    [Fact]
+    public void AStaleTemporaryFileIsRemovedAtTheFirstRead()
+    {
+        Directory.CreateDirectory(m_folders.DataPath);
+        File.WriteAllText(m_folders.PrefsFile, "{\"a\": 1}");
+        File.WriteAllText(m_folders.PrefsFile + PrefsStore.TEMP_SUFFIX, "{\"a\": ");
+
+        Assert.Equal(1, PrefsStore.GetInt("a"));
+        Assert.False(File.Exists(m_folders.PrefsFile + PrefsStore.TEMP_SUFFIX));
     }
 
     [Theory]
@@ -153,23 +191,42 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("{\"a\": 4294967296}")]
     [InlineData("{\"a\": true}")]
     [InlineData("{\"a\": {\"b\": 1}}")]
-    public void ACorruptFileIsSetAsideLoggedAndTheStoreStartsEmpty(string contents)
+    public void ACorruptFileIsSetAsideLoggedAndTheStoreStartsEmpty(string contents) =>
+        ACorruptFileIsSetAside(System.Text.Encoding.UTF8.GetBytes(contents));
+
+    public static TheoryData<string, byte[]> BadBytes => new()
+    {
+        { "an invalid UTF-8 byte in a value", [.. "{\"a\": 1, \"b\": \"x"u8, 0xC3, 0x28, .. "\", \"c\": 2}"u8] },
+        { "a lone surrogate escape", "{\"b\": 1, \"a\": \"\\ud800\", \"c\": 2}"u8.ToArray() },
+        { "a byte-order mark twice", [0xEF, 0xBB, 0xBF, 0xEF, 0xBB, 0xBF, .. "{}"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadBytes))]
+    public void AFileWithBadBytesIsSetAsideWhole(string what, byte[] contents)
+    {
+        _ = what;
+        ACorruptFileIsSetAside(contents);
+    }
+
+    private void ACorruptFileIsSetAside(byte[] contents)
     {
         Directory.CreateDirectory(m_folders.DataPath);
-        File.WriteAllText(m_folders.PrefsFile, contents);
+        File.WriteAllBytes(m_folders.PrefsFile, contents);
 
         Assert.False(PrefsStore.HasKey("a"));
         Assert.Single(m_folders.Errors);
 
         string aside = Assert.Single(Directory.GetFiles(m_folders.DataPath, PrefsStore.FILE_NAME + PrefsStore.CORRUPT_SUFFIX + "*"));
-        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.Equal(contents, File.ReadAllBytes(aside));
         Assert.False(File.Exists(m_folders.PrefsFile));
 
         PrefsStore.SetInt("a", 1);
         PrefsStore.Flush();
         PrefsStore.Forget();
         Assert.Equal(1, PrefsStore.GetInt("a"));
-        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.False(PrefsStore.HasKey("c"));
+        Assert.Equal(contents, File.ReadAllBytes(aside));
     }
 
     [Fact]

@@ -518,13 +518,8 @@ public sealed class DataManager : Component
                 EngineLog.Warning($"Photo picture {path} could not be read: {e.Message}");
             }
         }
-        Texture2D? texture = null;
-        if (bytes != null)
-        {
-            ImageDecodeOperation decode = ImageCodec.DecodeInBackground(bytes, MAX_PICTURE_PIXELS);
-            yield return decode;
-            texture = decode.Image is { } image ? Texture2D.FromImage(image) : null;
-        }
+        // The game's own file, decoded within the frame the answer is due in, as the tabs expect.
+        Texture2D? texture = bytes == null ? null : Texture2D.FromImage(bytes, MAX_PICTURE_PIXELS);
         handler.SafeInvoke(texture != null, texture);
     }
 

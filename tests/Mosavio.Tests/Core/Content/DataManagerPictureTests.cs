@@ -174,7 +174,7 @@ public sealed class DataManagerPictureTests : IDisposable
         Data.GetPhotoAsset("photo-1", (ok, t) => photo.Set((ok, t)));
         Data.GetPhotoAsset("photo-2", (ok, t) => missing.Set((ok, t)));
         Assert.False(photo.Given || missing.Given);
-        m_bed.StepUntil(() => photo.Given && missing.Given);
+        m_bed.Host.Step();
 
         Assert.True(photo.Frame > frame && missing.Frame > frame);
         Assert.True(photo.Value.Item1);
