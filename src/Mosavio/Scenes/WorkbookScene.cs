@@ -40,7 +40,7 @@ public static class WorkbookScene
         InputReceiver.Create(uiRoot, canvas, board, cameraManager);
 
         var session = new SceneObject(nameof(NewWorkbookManager)).AddComponent<NewWorkbookManager>();
-        session.Connect(board, ColoringVideo.Build(null, camera), cameraManager);
+        session.Connect(board, ColoringVideo.Build(null, cameraManager), cameraManager);
     }
 
     /// <summary>The whole screen in the background colour, under the board camera's narrower viewport; off until

@@ -23,18 +23,20 @@ public sealed class ColoringVideo : Component
     internal MeshRenderer? m_gridRenderer;
     internal MeshRenderer? m_resRenderer;
     internal Camera? m_videoCamera;
-    // The board camera, whose size and viewport the replay camera takes.
-    internal Camera? m_boardCamera;
+    // The board camera's layout, whose zoom-1 size and viewport the replay camera takes.
+    internal CameraManager? m_cameraManager;
+    private Texture2D? m_result;
     private int m_width;
     private Color32[] m_pixels = [];
     private ISavedWorkData? m_savedWorkData;
 
     /// <summary>
     /// A replay board under <paramref name="parent"/>, switched off: picture, grid and result quads on the
-    /// "Video" layer, seen by a camera of its own drawn over <paramref name="boardCamera"/>.
+    /// "Video" layer, seen by a camera of its own drawn over the board camera of <paramref name="cameraManager"/>.
     /// </summary>
-    public static ColoringVideo Build(Transform? parent, Camera boardCamera)
+    public static ColoringVideo Build(Transform? parent, CameraManager cameraManager)
     {
+        var boardCamera = cameraManager.BoardCamera ?? throw new ArgumentException("the camera manager has no board camera", nameof(cameraManager));
         int layer = Layers.Define(VIDEO_LAYER);
         var root = new SceneObject("coloring_video", parent) { Layer = layer };
         var video = root.AddComponent<ColoringVideo>();
@@ -49,14 +51,19 @@ public sealed class ColoringVideo : Component
         video.m_videoCamera = cameraObject.AddComponent<Camera>();
         video.m_videoCamera.CullingMask = 1 << layer;
         video.m_videoCamera.Depth = boardCamera.Depth + 1;
-        video.m_boardCamera = boardCamera;
+        video.m_cameraManager = cameraManager;
         root.SetActive(false);
         return video;
     }
 
-    /// <summary>Switches the replay on and starts it; it switches itself off after the last step.</summary>
+    /// <summary>Whether a replay is playing.</summary>
+    public bool Playing => SceneObject.ActiveSelf;
+
+    /// <summary>Switches the replay on and starts it from the beginning; it switches itself off after the last step.
+    /// The texture of a replay before is destroyed.</summary>
     public FrameTask? Init(Texture2D texture, ISavedWorkData savedWorkData)
     {
+        StopAllTasks();
         SceneObject.SetActive(true);
         m_savedWorkData = savedWorkData;
         int w = texture.Width, h = texture.Height;
@@ -64,15 +71,18 @@ public sealed class ColoringVideo : Component
         m_gridRenderer!.Material!.MainTextureScale = new Vector2(w, h);
         m_resRenderer!.Material = new Material(Shader.Find(RESULT_SHADER)) { Name = "res_texture" };
         Transform.LocalScale = w > h ? new Vector3(1, h / (float)w, 1) : new Vector3(w / (float)Math.Max(h, 1), 1, 1);
-        if (m_videoCamera != null && m_boardCamera != null)
+        if (m_videoCamera != null && m_cameraManager != null)
         {
-            m_videoCamera.OrthographicSize = m_boardCamera.OrthographicSize;
-            m_videoCamera.Rect = m_boardCamera.Rect;
+            // The whole picture, whatever the zoom the player left the board at.
+            m_videoCamera.OrthographicSize = m_cameraManager.DefaultOrtoSize;
+            m_videoCamera.Rect = m_cameraManager.DefaultRect;
         }
 
         m_pixels = texture.GetPixelData();
         m_width = w;
+        EngineObject.Destroy(m_result);
         var result = new Texture2D(w, h) { Name = "video result" };
+        m_result = result;
         Color32[] start = result.GetPixelData();
         for (int i = 0; i < start.Length; i++)
             start[i] = m_pixels[i].Equals(OPAQUE_WHITE) ? OPAQUE_WHITE : CLEAR_WHITE;
@@ -113,6 +123,8 @@ public sealed class ColoringVideo : Component
         result.Apply();
         SceneObject.SetActive(false);
     }
+
+    protected override void OnDestroy() => EngineObject.Destroy(m_result);
 
     private static MeshRenderer MakeQuad(SceneObject root, string name, string shader, float z, int layer)
     {

@@ -45,10 +45,11 @@ public sealed class Loupe : Component
     /// <summary>The setting is on and the zoom in range.</summary>
     internal bool IsInUse() => AppData.LoupeEnabled && LoopActive();
 
-    /// <summary>Shows or hides the loupe and its camera; outside its use nothing changes.</summary>
+    /// <summary>Shows the loupe and its camera while it is in use; hides them always, so a zoom that leaves the
+    /// range during a brush cannot leave the loupe on screen after the release.</summary>
     public void SwitchOnOff(bool value)
     {
-        if (!IsInUse())
+        if (value && !IsInUse())
             return;
         SceneObject.SetActive(value);
         m_loupeCamera?.SetActive(value);

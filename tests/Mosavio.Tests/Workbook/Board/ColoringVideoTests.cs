@@ -1,8 +1,6 @@
 using Mosavio.Core.Saves;
-using Mosavio.Engine.Backends.Headless;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
-using Mosavio.Engine.Storage;
 using Mosavio.Tests.Core.Saves;
 using Mosavio.Workbook.Board;
 
@@ -15,20 +13,20 @@ public sealed class ColoringVideoTests : IDisposable
     private static readonly Color32 CLEAR = new(255, 255, 255, 0);
 
     private readonly TempSaves m_saves = new();
-    private readonly HeadlessHost m_host = new(200, 200);
-    private readonly Camera m_boardCamera;
+    private readonly CameraFixture m_board = new();
     private readonly ColoringVideo m_video;
 
     public ColoringVideoTests()
     {
-        AppFolders.Configure(AppFolders.DataPath, AppFolders.CachePath, Path.Combine(TestPictures.RepoRoot(), "assets"));
-        m_boardCamera = new SceneObject("board camera").AddComponent<Camera>();
-        m_boardCamera.OrthographicSize = 1.7f;
-        m_boardCamera.Rect = new Rect(0, 0.1f, 1, 0.8f);
-        m_video = ColoringVideo.Build(null, m_boardCamera);
+        m_board.Open(CameraFixture.Plain(50, 50, RED));
+        m_video = ColoringVideo.Build(null, m_board.Cameras);
     }
 
-    public void Dispose() => m_saves.Dispose();
+    public void Dispose()
+    {
+        m_board.Dispose();
+        m_saves.Dispose();
+    }
 
     [Theory]
     [InlineData(100, 100)]
@@ -59,7 +57,40 @@ public sealed class ColoringVideoTests : IDisposable
 
         Assert.Equal([RED, CLEAR, RED, WHITE], result.GetPixels32());
         Assert.Equal(ColoringVideo.RESULT_SHADER, m_video.m_resRenderer.Material.Shader!.Name);
-        Assert.Equal((1.7f, new Rect(0, 0.1f, 1, 0.8f)), (m_video.m_videoCamera!.OrthographicSize, m_video.m_videoCamera.Rect));
+    }
+
+    [Fact]
+    public void TheReplayShowsTheWholePictureWhateverTheBoardsZoom()
+    {
+        var cameras = m_board.Cameras;
+        cameras.ChangeZoom(cameras.MaxZoom);
+        Assert.NotEqual(cameras.DefaultOrtoSize, m_board.Camera.OrthographicSize);
+
+        m_video.Init(TestPictures.Solid(50, 50, RED), WorkWithSteps([HistoryTests.Step(1, 1)]));
+
+        Assert.Equal(cameras.DefaultOrtoSize, m_video.m_videoCamera!.OrthographicSize);
+        Assert.Equal(cameras.DefaultRect, m_video.m_videoCamera.Rect);
+    }
+
+    [Fact]
+    public void AReplayDestroysTheResultOfTheOneBeforeAndStartsAfresh()
+    {
+        var work = WorkWithSteps(Enumerable.Range(0, 20).Select(i => HistoryTests.Step(i, 0)));
+        m_video.Init(TestPictures.Solid(50, 50, RED), work);
+        var first = (Texture2D)m_video.m_resRenderer!.Material!.MainTexture!;
+        var firstMaterial = m_video.m_resRenderer.Material;
+        m_board.Board.Host.Step(3);
+
+        m_video.Init(TestPictures.Solid(50, 50, RED), work);
+        var second = (Texture2D)m_video.m_resRenderer.Material!.MainTexture!;
+        m_board.Board.Host.Step(1);
+
+        Assert.True(first.IsDestroyed);
+        Assert.False(second.IsDestroyed);
+        Assert.NotSame(firstMaterial, m_video.m_resRenderer.Material);
+        // Only the new replay paints: after its first frames the cells of later steps are still clear.
+        Assert.Equal(CLEAR, second.GetPixels32()[19]);
+        Assert.Equal(20, FramesUntilOff() + 1);
     }
 
     private SavedWorkData WorkWithSteps(IEnumerable<HistoryStep> steps)
@@ -78,7 +109,7 @@ public sealed class ColoringVideoTests : IDisposable
         while (m_video.SceneObject.ActiveSelf)
         {
             Assert.True(frames++ < 1000, "the replay does not end");
-            m_host.Step(1);
+            m_board.Board.Host.Step(1);
         }
         return frames;
     }

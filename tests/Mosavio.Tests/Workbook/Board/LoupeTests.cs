@@ -48,16 +48,18 @@ public class LoupeTests
     }
 
     [Fact]
-    public void Outside_its_zoom_range_switching_the_loupe_off_leaves_it_as_it_is()
+    public void Switching_the_loupe_off_hides_it_even_after_the_zoom_left_its_range()
     {
         using var f = Open();
         f.Cameras.m_zoom = 0.5f * f.Cameras.MaxZoom;
         f.Cameras.SwitchLoupeOnOff(true);
-        f.Cameras.m_zoom = 0.9f * f.Cameras.MaxZoom;
+        f.Cameras.Scroll(10);
+        Assert.False(f.Loupe.LoopActive());
 
         f.Cameras.SwitchLoupeOnOff(false);
 
-        Assert.True(f.Loupe.SceneObject.ActiveSelf);
+        Assert.False(f.Loupe.SceneObject.ActiveSelf);
+        Assert.False(f.Loupe.m_loupeCamera!.ActiveSelf);
     }
 
     /// <summary>Finger and expected loupe centre in screen pixels (the canvas is the 1080 by 1920 screen).</summary>
