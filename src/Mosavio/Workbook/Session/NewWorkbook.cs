@@ -115,6 +115,25 @@ public sealed class NewWorkbook : BaseWindow, IBlockPanelOwner
         OnGoBack();
     }
 
+    /// <summary>The plate's replay button: the plate and the board make way for the replay of the work, and come
+    /// back when it ends.</summary>
+    public void ReplayButtonClick()
+    {
+        AudioManager.Instance.PlayClick();
+        if (NewWorkbookManager.Instance?.PlayVideo() is { } replay)
+            StartTask(ShowPlateAfter(replay));
+    }
+
+    private IEnumerator ShowPlateAfter(FrameTask replay)
+    {
+        var board = m_board?.SceneObject;
+        m_completedPlane?.SetActive(false);
+        board?.SetActive(false);
+        yield return replay;
+        board?.SetActive(true);
+        m_completedPlane?.SetActive(true);
+    }
+
     public void CloseCompletedPlateButtonClick()
     {
         m_completedPlane?.SetActive(false);

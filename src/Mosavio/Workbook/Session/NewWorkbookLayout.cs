@@ -111,10 +111,12 @@ public static class NewWorkbookLayout
         var plate = DialogLayout.Stretched(parent, "completed_plane");
         var elements = window.m_completePlateElements;
         elements.Add(DialogLayout.Fill(plate, DialogLayout.DIM));
-        var card = DialogLayout.Rect(plate, "card", DialogLayout.CENTER, new Vector2(860, 560), Vector2.Zero);
+        var card = DialogLayout.Rect(plate, "card", DialogLayout.CENTER, new Vector2(860, 740), Vector2.Zero);
         elements.Add(DialogLayout.Fill(card, DialogLayout.PANEL));
         var title = DialogLayout.Rect(card, "title", DialogLayout.TOP_CENTER, new Vector2(780, 200), new Vector2(0, -60));
         elements.Add(DialogLayout.Label(title, COMPLETED_TEXT, 80, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true));
+        var replay = DialogLayout.Rect(card, "replay_button", DialogLayout.BOTTOM_CENTER, new Vector2(820, 140), new Vector2(0, 210));
+        AddPlateButton(elements, DialogLayout.Button(replay, DialogLayout.QUIET, DialogLayout.INK, window.ReplayButtonClick), "replay");
         AddPlateButton(elements, DialogLayout.CardButton(card, "ok_button", -210, DialogLayout.ACCENT, DialogLayout.PANEL, window.OkButtonClick), "share");
         AddPlateButton(elements, DialogLayout.CardButton(card, "close_button", 210, DialogLayout.QUIET, DialogLayout.INK, window.CloseCompletedPlateButtonClick), "close");
         plate.SceneObject.SetActive(false);

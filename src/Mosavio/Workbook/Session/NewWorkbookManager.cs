@@ -128,12 +128,11 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
         MainManager.Instance?.StartLibrary(MainMenu.LastPage, false);
     }
 
-    /// <summary>Saves, then replays the saved work's journal (nothing to replay without a saved work).</summary>
-    public void PlayVideo()
+    /// <summary>Saves, then replays the saved work's journal; the replay's task, or none without a saved work.</summary>
+    public FrameTask? PlayVideo()
     {
         SaveWork(false);
-        if (m_savedWorkData is not null && m_tex is not null)
-            m_coloringVideo?.Init(m_tex, m_savedWorkData);
+        return m_savedWorkData is not null && m_tex is not null ? m_coloringVideo?.Init(m_tex, m_savedWorkData) : null;
     }
 
     private void FetchPicture(ImageInfo imageInfo)

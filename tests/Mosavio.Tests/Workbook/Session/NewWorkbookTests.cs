@@ -69,6 +69,28 @@ public class NewWorkbookTests
     }
 
     [Fact]
+    public void The_plates_replay_button_plays_the_work_in_place_of_the_board_and_brings_the_plate_back()
+    {
+        using var run = new SessionRun();
+        run.OpenNew(run.AddSmallPhoto());
+        run.PaintAll();
+        run.Host.Step(10);
+        var screen = run.Session.Screen!;
+        Assert.True(screen.PlateShown);
+        var video = SceneManager.ActiveScene.Roots.Single(root => root.Name == "coloring_video");
+
+        Tap(run, (RectTransform)screen.m_completedPlane!.Transform.Find("card")!.Find("replay_button")!);
+
+        Assert.True(video.ActiveSelf, "the replay plays");
+        Assert.False(screen.PlateShown);
+        Assert.False(run.Board.SceneObject.ActiveSelf);
+        Assert.True(run.Host.StepUntil(() => !video.ActiveSelf, 300), "the replay ends");
+        run.Host.Step();
+        Assert.True(screen.PlateShown);
+        Assert.True(run.Board.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_finished_saved_work_opens_with_its_plate_and_the_back_button_leaves_it_at_once()
     {
         using var run = new SessionRun();
