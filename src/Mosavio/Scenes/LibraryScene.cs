@@ -66,9 +66,6 @@ public static class LibraryScene
         menu.BlockPlane = plane.SceneObject;
         menu.LoadingText = Label(plane.RectTransform, "", 48, INK, TextAnchor.MiddleCenter);
         BuildInfoPanel(root, menu);
-
-        // The toasts look for this canvas by name.
-        Canvas.Create(ToastDialogController.CANVAS_NAME, sortingOrder: 10);
     }
 
     /// <summary>The library tab: its title and the category chips ride at the top of the grid's scrolled content.</summary>

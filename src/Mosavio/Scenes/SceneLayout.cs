@@ -1,14 +1,15 @@
 using Mosavio.Engine.Core;
 using Mosavio.Engine.UI;
 using Mosavio.Engine.UI.Events;
+using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Format;
 using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
 
 namespace Mosavio.Scenes;
 
-/// <summary>What every scene of the game has: a canvas as the user-interface root, its window manager, the drag
-/// threshold scaled by the screen's density and the development overlays.</summary>
+/// <summary>What every scene of the game has: a canvas as the user-interface root, its window manager, the canvas
+/// the toasts show on, the drag threshold scaled by the screen's density and the development overlays.</summary>
 internal static class SceneLayout
 {
     public static WindowManager AddWindowManager(out RectTransform uiRoot)
@@ -18,6 +19,8 @@ internal static class SceneLayout
         var manager = new SceneObject(nameof(WindowManager)).AddComponent<WindowManager>();
         manager.UiParent = uiRoot;
         manager.Canvas = canvas;
+        // The toasts look for this canvas by name.
+        Canvas.Create(ToastDialogController.CANVAS_NAME, sortingOrder: 10);
         if (EventSystem.Current is { } events && events.GetComponent<DynamicDragThreshold>() is null)
             events.SceneObject.AddComponent<DynamicDragThreshold>();
         var debug = new SceneObject(nameof(DebugController));

@@ -80,7 +80,8 @@ public class SavedWorksList
 
     /// <summary>
     /// Saves a 2D work: its record, then its journal, then the index, so that a record the index lists
-    /// is always on disk. A new work (no <paramref name="savedWorkData"/>) gets a fresh save id.
+    /// is always on disk. A new work (no <paramref name="savedWorkData"/>) gets a fresh save id. A record
+    /// that cannot be written gives null and leaves the index as it is (a journal already open is flushed).
     /// </summary>
     public SavedWorkData? Save(ImageInfo imageInfo, byte[]? preview, SavedWorkData? savedWorkData, bool completed)
     {
@@ -90,18 +91,23 @@ public class SavedWorksList
         savedWorkData.Init(imageInfo, preview, completed, null);
         if (string.IsNullOrEmpty(savedWorkData.FileName))
             savedWorkData.SetFile(imageInfo.Id!);
-        bool written = Serializer.SaveToFile(savedWorkData.FullFileName, savedWorkData, false);
+        if (!Serializer.SaveToFile(savedWorkData.FullFileName, savedWorkData, false))
+        {
+            savedWorkData.History2?.Save();
+            Log.Error($"The record of {savedWorkData} could not be written; the work is not saved");
+            return null;
+        }
         savedWorkData.InitHistory();
         savedWorkData.History2?.Save();
-        if (written)
-            Touch(imageInfo.Id!, savedWorkData.Id);
+        Touch(imageInfo.Id!, savedWorkData.Id);
         Save();
         return savedWorkData;
     }
 
     /// <summary>
     /// Saves a voxel work (no journal). A record stored before without a file-name marker gets the picture
-    /// id and the first free number as its marker; the record itself is always its save id's file.
+    /// id and the first free number as its marker; the record itself is always its save id's file. A record
+    /// that cannot be written gives null and leaves the index as it is.
     /// </summary>
     public SavedWorkData3D? Save3D(ImageInfo imageInfo, byte[]? preview, SavedWorkData3D? savedWorkData, bool completed, List<HistoryStep>? history, List<bool>? progress)
     {
@@ -111,8 +117,12 @@ public class SavedWorksList
         savedWorkData.Init(imageInfo, preview, completed, history, progress);
         if (string.IsNullOrEmpty(savedWorkData.FileName))
             savedWorkData.SetFile(File.Exists(savedWorkData.FullFileName) ? FreeNumberedName(imageInfo.Id!) : imageInfo.Id!);
-        if (Serializer.SaveToFile(savedWorkData.FullFileName, savedWorkData, false))
-            Touch(imageInfo.Id!, savedWorkData.Id);
+        if (!Serializer.SaveToFile(savedWorkData.FullFileName, savedWorkData, false))
+        {
+            Log.Error($"The record of {savedWorkData} could not be written; the work is not saved");
+            return null;
+        }
+        Touch(imageInfo.Id!, savedWorkData.Id);
         Save();
         return savedWorkData;
     }

@@ -127,7 +127,9 @@ public static class Serializer
     private static T? ReadGraph<T>(Stream stream) =>
         s_binary.Value.Deserialize(stream, typeof(T)) is T root ? root : default;
 
-    private static void WriteAtomically(string fileName, Action<Stream> write)
+    /// <summary>Writes a temporary file beside <paramref name="fileName"/>, flushes it to the disk and renames it
+    /// over the file, so the file is either the old one or the whole new one; failures go to the caller.</summary>
+    public static void WriteAtomically(string fileName, Action<Stream> write)
     {
         string tempName = fileName + TEMP_SUFFIX;
         try

@@ -30,6 +30,11 @@ public sealed class ShareWindow : BaseWindow
     public const string SAVED_TEXT = "YOUR ART SAVED SUCCESSFULLY.";
     public const string SAVE_ERROR_TEXT = "THERE'S ERROR WHILE SAVING YOUR ART, PLEASE TRY AGAIN.";
     public const float TABLET_SCALE = 0.85f;
+    public const string EXPORT_FAILED_KEY = "share_export_failed";
+    public const string WRITE_FAILED_KEY = "share_write_failed";
+    public const string SHEET_FAILED_KEY = "share_sheet_failed";
+    public const string APP_MISSING_KEY = "share_app_missing";
+    public const float FAILURE_TOAST_TIME = 3f;
 
     internal RectTransform m_mainElement = null!;
     private int m_width = -1;
@@ -290,8 +295,8 @@ public sealed class ShareWindow : BaseWindow
         m_resImage.Transform.LocalScale = new Vector3(layer.width / m_width, layer.height / m_height, 0);
     }
 
-    /// <summary>Exports the shown work into its export file, then hands the file's path on; a failed export or
-    /// write goes to <paramref name="failed"/> (when given) after a log line.</summary>
+    /// <summary>Exports the shown work into its export file, then, once the file is on the disk, hands its path
+    /// on. A failed export or write is told to the player, then goes to <paramref name="failed"/> (when given).</summary>
     private void Export(Action<string> written, Action? failed)
     {
         var save = m_savedWorkData;
@@ -301,7 +306,7 @@ public sealed class ShareWindow : BaseWindow
         if (saver == null || !SaveFileName.Check(save.Id, "ShareWindow.Export"))
         {
             Log.Error("ShareWindow: the work cannot be exported here");
-            failed.SafeInvoke();
+            Fail(EXPORT_FAILED_KEY, failed);
             return;
         }
         string path = ExportPath(save);
@@ -309,21 +314,30 @@ public sealed class ShareWindow : BaseWindow
         saver.GetFilteredImage(save, bytes =>
         {
             m_exporting = false;
-            if (bytes != null && WriteExport(path, bytes))
-                written(path);
+            if (bytes == null)
+                Fail(EXPORT_FAILED_KEY, failed);
+            else if (!WriteExport(path, bytes))
+                Fail(WRITE_FAILED_KEY, failed);
             else
-                failed.SafeInvoke();
+                written(path);
         }, antialiasing: false);
         AudioManager.Instance.PlayClick();
     }
 
+    private static void Fail(string messageKey, Action? failed)
+    {
+        ShowFailure(messageKey);
+        failed.SafeInvoke();
+    }
+
+    private static void ShowFailure(string messageKey) =>
+        ToastDialogController.ShowToastDialog(LocalizationManager.GetString(messageKey), FAILURE_TOAST_TIME);
+
     private static bool WriteExport(string path, byte[] bytes)
     {
-        string temporary = path + ".tmp";
         try
         {
-            File.WriteAllBytes(temporary, bytes);
-            File.Move(temporary, path, overwrite: true);
+            Serializer.WriteAtomically(path, stream => stream.Write(bytes));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -336,8 +350,10 @@ public sealed class ShareWindow : BaseWindow
     private static void Share(SocialType social, string path)
     {
         var status = ShareWrapper.PlatformShare(ShareType.Image, social, LocalizationManager.GetString("share_image_text"), path);
-        if (status != ShareStatus.Success)
-            Log.Info($"ShareWindow: sharing to {social} gave {status}");
+        if (status == ShareStatus.Success)
+            return;
+        Log.Info($"ShareWindow: sharing to {social} gave {status}");
+        ShowFailure(status == ShareStatus.AppNotInstalled ? APP_MISSING_KEY : SHEET_FAILED_KEY);
     }
 
     private void ShowSaveResult(bool success)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Mosavio.Core.Localization;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Input;
@@ -24,6 +25,8 @@ public sealed class NewWorkbook : BaseWindow, IBlockPanelOwner
     public const string WINDOW_NAME = "gameScreen";
     public const float OPEN_DELAY = 0.1f;
     public const float PLATE_FADE_TIME = 0.1f;
+    public const string SAVE_FAILED_KEY = "work_save_failed";
+    public const float FAILURE_TOAST_TIME = 3f;
 
     internal RectTransform? m_content;
     internal readonly List<RectTransform> m_topPanels = new();
@@ -85,11 +88,14 @@ public sealed class NewWorkbook : BaseWindow, IBlockPanelOwner
 
     public void HideBlockPanel() => m_blockPlane?.SetActive(false);
 
-    /// <summary>The plate's OK button: saves the work and shows it in the share window, the board hidden meanwhile.</summary>
+    /// <summary>The plate's OK button: saves the work and shows it in the share window, the board hidden meanwhile.
+    /// A save that fails is told and the work stays open.</summary>
     public void OkButtonClick()
     {
         var save = NewWorkbookManager.Instance?.SaveWork(true);
-        if (save != null && WindowManager.Instance?.Open<ShareWindow>(WindowOpener.ShareWindow) is { } share)
+        if (save == null)
+            ToastDialogController.ShowToastDialog(LocalizationManager.GetString(SAVE_FAILED_KEY), FAILURE_TOAST_TIME);
+        else if (WindowManager.Instance?.Open<ShareWindow>(WindowOpener.ShareWindow) is { } share)
         {
             var board = m_board?.SceneObject;
             share.SetOpenEvent(() =>

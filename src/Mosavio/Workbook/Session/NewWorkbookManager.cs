@@ -103,7 +103,8 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
         FetchPicture(imageInfo);
     }
 
-    /// <summary>Saves the work when the save rule allows; the saved work, or null while there is none.</summary>
+    /// <summary>Saves the work when the save rule allows; the saved work, or null while there is none or when
+    /// the save failed.</summary>
     public ISavedWorkData? SaveWork(bool force)
     {
         DebugLogger.Log("save");
@@ -115,10 +116,11 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
         if (preview is null || MainManager.Instance is not { } manager)
             return m_savedWorkData;
         var saved = manager.SavedWorksList.Save(m_imageInfo, preview, m_savedWorkData as SavedWorkData, m_numberColoring.Completed);
-        // A refused save keeps the record the work already has, so the next save goes to the same file.
-        if (saved is not null)
-            m_savedWorkData = saved;
-        return m_savedWorkData;
+        // A failed save keeps the record the work already has, so the next save goes to the same file.
+        if (saved is null)
+            return null;
+        m_savedWorkData = saved;
+        return saved;
     }
 
     /// <summary>Saves and returns to the menu page recorded before the picture opened.</summary>

@@ -168,19 +168,40 @@ public sealed class SavedWorksListTests : IDisposable
     }
 
     [Fact]
-    public void ARecordThatCannotBeWrittenIsNotListed()
+    public void ARecordThatCannotBeWrittenIsNotSavedNorListedAndGetsNoJournal()
     {
         var store = TempSaves.Store();
         var work = new SavedWorkData();
         Directory.CreateDirectory(work.FullFileName);
         using var log = new LogCapture();
 
-        store.Save(TempSaves.Picture("A"), PREVIEW, work, false);
+        Assert.Null(store.Save(TempSaves.Picture("A"), PREVIEW, work, false));
 
         Assert.Null(store.LastSaveOfImageId("A"));
         Assert.Empty(store.GetSaves());
         Assert.True(log.Has(LogLevel.Error, "SaveToFile"));
-        work.History2!.Close();
+        Assert.Null(work.History2);
+        Assert.False(File.Exists(work.FullFileName + ".his"));
+    }
+
+    [Fact]
+    public void AWorkWhoseRecordCannotBeWrittenAgainKeepsItsIndexEntryAndFlushesItsJournal()
+    {
+        var store = TempSaves.Store();
+        SavedWorkData work = store.Save(TempSaves.Picture("A"), PREVIEW, null, false)!;
+        DateTime saved = m_saves.Now;
+        work.History2!.AddStep(HistoryTests.Step(1, 1));
+        m_saves.Now = saved.AddMinutes(5);
+        // The temporary file of the next write cannot be made.
+        Directory.CreateDirectory(work.FullFileName + ".tmp");
+
+        Assert.Null(store.Save(TempSaves.Picture("A"), PREVIEW, work, true));
+
+        var index = Serializer.LoadFromFile<Dictionary<string, List<SavedWorkInfo>>>(m_saves.IndexFile)!;
+        Assert.Equal(saved, Assert.Single(index["A"]).DateTime);
+        Assert.False(store.LoadById(work.Id)!.Completed);
+        Assert.Equal("1:1;\n", File.ReadAllText(work.FullFileName + ".his"));
+        work.History2.Close();
     }
 
     public static TheoryData<string> NotPlainIds => new() { "../escape", "a/b", "..", "", "tab\there", "back\\slash" };

@@ -6,6 +6,7 @@ using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Library.Share;
 using Mosavio.Shell.App;
+using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Windows;
 using Mosavio.Tests.Library.Tiles;
 using Mosavio.Tests.Workbook.Session;
@@ -107,10 +108,39 @@ public sealed class ShareWindowTests : IDisposable
         Assert.True(File.Exists(path));
         Assert.Empty(m_shared);
         Assert.False(window.m_resultPart!.ActiveSelf);
+        Assert.Equal([LocalizationManager.GetString(ShareWindow.APP_MISSING_KEY)], Toasts());
 
         window.ShareButtonClick();
         Assert.True(bed.Host.StepUntil(() => !window.IsExporting));
         Assert.Equal(new (string?, string?)[] { (LocalizationManager.GetString("share_image_text"), path) }, m_shared);
+    }
+
+    /// <summary>The messages of the toasts showing.</summary>
+    internal static List<string> Toasts() => SceneManager.FindAll<ToastDialog>().Select(toast => toast.lbMessage!.Content).ToList();
+
+    [Fact]
+    public void Export_failures_are_told_with_what_went_wrong_and_nothing_is_reported_as_saved()
+    {
+        using var bed = new TileTestBed();
+        // Not cached and no server: the picture cannot be drawn.
+        var lost = bed.Save(TileTestBed.Picture("lost"), TileTestBed.Png(4, 4, 250), completed: true);
+        var window = OpenFromMenu(bed, lost.Id);
+
+        window.ShareButtonClick();
+        Assert.True(bed.Host.StepUntil(() => !window.IsExporting));
+        Assert.Equal([LocalizationManager.GetString(ShareWindow.EXPORT_FAILED_KEY)], Toasts());
+        Assert.Empty(m_shared);
+
+        var save = CachedSave(bed, "full", 4, 4, completed: true);
+        window.CloseButtonClick();
+        bed.Host.Step(10);
+        window = OpenFromMenu(bed, save.Id);
+        Directory.CreateDirectory(ShareWindow.ExportPath(save) + ".tmp");
+        window.SaveButtonClick();
+        Assert.True(bed.Host.StepUntil(() => window.m_resultPart!.ActiveSelf));
+        Assert.Equal(ShareWindow.SAVE_ERROR_TEXT, window.m_resultText!.Content);
+        Assert.Contains(LocalizationManager.GetString(ShareWindow.WRITE_FAILED_KEY), Toasts());
+        Assert.False(Directory.Exists(Path.Combine(m_gallery, Album)), "nothing reaches the gallery");
     }
 
     [Fact]

@@ -91,6 +91,27 @@ public class NewWorkbookTests
     }
 
     [Fact]
+    public void OK_after_a_save_that_failed_tells_the_player_and_keeps_the_work_open()
+    {
+        using var run = new SessionRun();
+        run.OpenNew(run.AddSmallPhoto());
+        run.PaintAll();
+        run.Host.Step(10);
+        var work = run.Session.SavedWorkData!;
+        // The temporary file of the record's next write cannot be made.
+        Directory.CreateDirectory(work.FullFileName + ".tmp");
+
+        run.Session.Screen!.OkButtonClick();
+        run.Host.Step(10);
+
+        Assert.Equal([Mosavio.Core.Localization.LocalizationManager.GetString(NewWorkbook.SAVE_FAILED_KEY)], Library.Share.ShareWindowTests.Toasts());
+        Assert.Null(WindowManager.Instance!.Made<Mosavio.Library.Share.ShareWindow>(WindowOpener.ShareWindow));
+        Assert.Equal(MainManager.WORKBOOK_SCENE, SceneManager.ActiveScene.Name);
+        Assert.True(run.Board.SceneObject.ActiveSelf);
+        Assert.False(run.Manager.SavedWorksList.LoadById(work.Id)!.Completed, "the record on the disk is the one before");
+    }
+
+    [Fact]
     public void A_finished_saved_work_opens_with_its_plate_and_the_back_button_leaves_it_at_once()
     {
         using var run = new SessionRun();
