@@ -9,6 +9,7 @@ namespace Mosavio.Workbook.Palette;
 
 /// <summary>
 /// The palette's paged view: page 0 (the boosters) and then pages of swatches in two rows, one page wide in view.
+/// It opens on the first swatch page, so the colours show at once and the boosters are one swipe away.
 /// A swipe, the scroll wheel or a page dot moves to another page; the view slides there and reports the page.
 /// Pages are laid out again whenever the view's width or the number of swatches on the page changes.
 /// </summary>
@@ -18,6 +19,7 @@ public sealed class PalettePager : Component, IBeginDragHandler, IDragHandler, I
     public const float MIN_SPACING = 16f;
     public const float ROW_SPACING = 14f;
     public const int ROWS = 2;
+    public const int FIRST_SWATCH_PAGE = 1;
     private const float SWIPE_FRACTION = 0.15f;
     private const float SLIDE_SPEED = 14f;
     private const float DOT_SIZE = 24f;
@@ -32,7 +34,7 @@ public sealed class PalettePager : Component, IBeginDragHandler, IDragHandler, I
     internal RectTransform m_dotsParent = null!;
     internal List<Image> m_dots = new();
 
-    private int m_current;
+    private int m_current = FIRST_SWATCH_PAGE;
     private float m_width = -1;
     private int m_swatches = -1;
     private float m_dragStart;
@@ -93,6 +95,9 @@ public sealed class PalettePager : Component, IBeginDragHandler, IDragHandler, I
 
     private void Relayout(float width, int swatches)
     {
+        // A new width puts the shown page in view at once rather than sliding there from where it lay before.
+        if (width != m_width)
+            SetContentX(-m_current * width);
         m_width = width;
         m_swatches = swatches;
         int perPage = Math.Max(1, (int)MathF.Floor(width / (CELL + MIN_SPACING)));

@@ -38,6 +38,7 @@ public class BoosterButtonTests
         var bomb = f.Panel.GetComponentInChildren<BombButton>()!;
         var lasso = f.Panel.GetComponentInChildren<LassoButton>()!;
         var magic = f.Panel.GetComponentInChildren<MagicButton>()!;
+        f.ShowBoostersPage();
         f.Tap((RectTransform)bomb.Transform);
         Assert.True(model.BombMode);
 
@@ -73,6 +74,7 @@ public class BoosterButtonTests
         Assert.True(AppData.BulbMode);
         Assert.Same(bulb.m_enableSprite, bulb.m_image!.Sprite);
 
+        f.ShowBoostersPage();
         f.Tap((RectTransform)bulb.Transform);
         Assert.False(AppData.BulbMode);
         Assert.False(grid.ActiveSelf);

@@ -53,6 +53,13 @@ internal sealed class PaletteFixture : IDisposable
         Board.Host.Step(60);
     }
 
+    /// <summary>Slides the view to the boosters page.</summary>
+    public void ShowBoostersPage()
+    {
+        Pager.GoTo(0);
+        Board.Host.Step(60);
+    }
+
     /// <summary>A tap in the middle of a rectangle on the screen.</summary>
     public void Tap(RectTransform rect)
     {

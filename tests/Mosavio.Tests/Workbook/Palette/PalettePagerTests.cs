@@ -20,8 +20,26 @@ public class PalettePagerTests
 
         Assert.Equal(pages, f.Pager.PageCount);
         Assert.Equal(pages, f.Panel.m_points.Count);
-        Assert.Equal(1f, f.Panel.m_points[0].Color.a);
-        Assert.All(f.Panel.m_points.Skip(1), dot => Assert.Equal(ColorsPanel.DOT_ALPHA, dot.Color.a, 3));
+        Assert.Equal(1f, f.Panel.m_points[1].Color.a);
+        Assert.All(f.Panel.m_points.Where((_, i) => i != 1), dot => Assert.Equal(ColorsPanel.DOT_ALPHA, dot.Color.a, 3));
+    }
+
+    [Fact]
+    public void The_panel_opens_on_the_first_swatch_page_and_the_first_visit_of_the_boosters_page_is_noted()
+    {
+        using var f = new PaletteFixture(PaletteFixture.Stripe(20));
+        AppData.SpecPageOpened = false;
+        f.Panel.Init(f.Board.Board.GetColors());
+        f.Board.Host.Step(2);
+
+        Assert.Equal(PalettePager.FIRST_SWATCH_PAGE, f.Pager.CurrentPage);
+        var inView = ((RectTransform)f.Pager.Transform).GetScreenRect();
+        var on = f.Swatches.Where(s => inView.Contains(((RectTransform)s.Transform).GetScreenRect().center)).Select(s => s.ColorIndex);
+        Assert.Equal(Enumerable.Range(1, 16), on);
+        Assert.False(AppData.SpecPageOpened);
+
+        f.Pager.GoTo(0);
+        Assert.True(AppData.SpecPageOpened);
     }
 
     [Fact]
@@ -82,7 +100,7 @@ public class PalettePagerTests
         }
         host.PointerUp();
         host.Step();
-        Assert.Equal(1, f.Pager.CurrentPage);
+        Assert.Equal(2, f.Pager.CurrentPage);
 
         f.Tap((RectTransform)f.Panel.m_points[3].Transform);
         Assert.Equal(3, f.Pager.CurrentPage);
