@@ -19,6 +19,7 @@ namespace Mosavio.Workbook.Session;
 public static class NewWorkbookLayout
 {
     public const float TOP_PANEL_HEIGHT = 180f;
+    public const float TOP_BUTTON = 150f;
     public const float BOTTOM_PANEL_HEIGHT = ColorsPanelBuilder.PANEL_HEIGHT;
     public const string COMPLETED_TEXT = "Completed!";
 
@@ -34,11 +35,10 @@ public static class NewWorkbookLayout
 
         var top = Bar(content, "top_panel", TOP_PANEL_HEIGHT);
         window.m_topPanels.Add(top);
-        var back = DialogLayout.Rect(top, "back_button", new Vector2(0f, 0.5f), new Vector2(150, 150), new Vector2(20, 0));
-        DialogLayout.Button(back, DialogLayout.QUIET, DialogLayout.INK, window.BackButtonClick)
-            .SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.Content = "<";
-        cameraManager.btnZoomOut = TopButton(top, "zoom_in_button", -360, "+", () => cameraManager.OnChangeZoom(1));
-        cameraManager.btnZoomIn = TopButton(top, "zoom_out_button", -190, "-", () => cameraManager.OnChangeZoom(-1));
+        var back = DialogLayout.Rect(top, "back_button", new Vector2(0f, 0.5f), new Vector2(TOP_BUTTON, TOP_BUTTON), new Vector2(20, 0));
+        IconButton(back, "back", TopBarArt.Back, window.BackButtonClick);
+        cameraManager.btnZoomOut = IconButton(TopRect(top, "zoom_in_button", -360), "zoom_in", TopBarArt.ZoomIn, () => cameraManager.OnChangeZoom(1));
+        cameraManager.btnZoomIn = IconButton(TopRect(top, "zoom_out_button", -190), "zoom_out", TopBarArt.ZoomOut, () => cameraManager.OnChangeZoom(-1));
         BrushIndicator(top);
         var palette = ColorsPanelBuilder.Build(content);
         window.m_colorsPanel = palette;
@@ -69,16 +69,19 @@ public static class NewWorkbookLayout
         return rect;
     }
 
-    /// <summary>A square button on the right of the top bar, <paramref name="x"/> from its right edge.</summary>
-    private static Button TopButton(RectTransform top, string name, float x, string label, Action onClick)
+    /// <summary>A round top-bar button whose picture is drawn at its size on the screen; it greys out while it
+    /// cannot be used.</summary>
+    private static Button IconButton(RectTransform rect, string name, Action<IconPainter> draw, Action onClick)
     {
-        var button = DialogLayout.Button(TopRect(top, name, x), DialogLayout.QUIET, DialogLayout.INK, onClick);
-        button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.Content = label;
+        CrispIcon.Attach(rect, name, draw);
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
         return button;
     }
 
+    /// <summary>A place for a button on the right of the top bar, <paramref name="x"/> from its right edge.</summary>
     private static RectTransform TopRect(RectTransform top, string name, float x) =>
-        DialogLayout.Rect(top, name, new Vector2(1f, 0.5f), new Vector2(150, 150), new Vector2(x, 0));
+        DialogLayout.Rect(top, name, new Vector2(1f, 0.5f), new Vector2(TOP_BUTTON, TOP_BUTTON), new Vector2(x, 0));
 
     /// <summary>The brush-type indicator at the right end of the top bar: one square for single taps, a row of three
     /// for the brush; a press switches the type.</summary>
@@ -87,7 +90,7 @@ public static class NewWorkbookLayout
         var rect = TopRect(top, "brush_type", -20);
         rect.SceneObject.AddComponent<RectMask>();
         var switcher = rect.SceneObject.AddComponent<BrushTypeSwitcher>();
-        DialogLayout.Button(rect, DialogLayout.QUIET, DialogLayout.INK, switcher.Click);
+        IconButton(rect, "brush_type", TopBarArt.Plain, switcher.Click);
         var content = DialogLayout.Stretched(rect, "content");
         switcher.m_content = content;
         switcher.m_singualarImage = Squares(content, "singular", 1);

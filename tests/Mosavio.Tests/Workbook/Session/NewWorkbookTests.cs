@@ -175,6 +175,33 @@ public class NewWorkbookTests
         Assert.Equal(Mosavio.Workbook.Input.BrushType.Plural, model.CurrentSpaceType);
     }
 
+    [Fact]
+    public void The_top_bar_buttons_are_pictures_drawn_at_their_size_on_the_screen_at_every_window_size()
+    {
+        using var run = new SessionRun();
+        run.OpenNew(run.AddSmallPhoto());
+        run.Host.StepSeconds(0.7f);
+        var top = run.Session.Screen!.m_topPanels[0];
+        string[] names = ["back_button", "zoom_in_button", "zoom_out_button"];
+
+        foreach (var (width, height) in new[] { (1080, 1920), (540, 960), (1600, 900) })
+        {
+            run.Host.Resize(width, height);
+            run.Host.Step(2);
+            foreach (string name in names)
+            {
+                var rect = (RectTransform)top.Find(name)!;
+                Assert.Empty(rect.SceneObject.GetComponentsInChildren<Text>(includeInactive: true));
+                var picture = (Engine.Graphics.Texture2D)rect.SceneObject.GetComponent<Image>()!.Texture!;
+                var screen = rect.GetScreenRect();
+                Assert.Equal((int)MathF.Round(screen.width), picture.Width);
+                // Ink in the middle of the button, white paper around the sign.
+                Assert.True(picture.GetPixels32().Count(p => p.a > 200 && p.r < 100) > picture.Width, $"{name} shows no sign");
+                Assert.True(picture.GetPixels32().Count(p => p.a > 200 && p.r > 240) > picture.Width * picture.Width / 3, $"{name} has no disc");
+            }
+        }
+    }
+
     private static void Tap(SessionRun run, Component target) => Tap(run, (RectTransform)target.Transform);
 
     private static void Tap(SessionRun run, RectTransform rect)
