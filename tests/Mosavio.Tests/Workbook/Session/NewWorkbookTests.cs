@@ -71,10 +71,7 @@ public class NewWorkbookTests
     [Fact]
     public void The_plates_replay_button_plays_the_work_in_place_of_the_board_and_brings_the_plate_back()
     {
-        using var run = new SessionRun();
-        run.OpenNew(run.AddSmallPhoto());
-        run.PaintAll();
-        run.Host.Step(10);
+        using var run = Finished();
         var screen = run.Session.Screen!;
         Assert.True(screen.PlateShown);
         var video = SceneManager.ActiveScene.Roots.Single(root => root.Name == "coloring_video");
@@ -93,10 +90,7 @@ public class NewWorkbookTests
     [Fact]
     public void OK_after_a_save_that_failed_tells_the_player_and_keeps_the_work_open()
     {
-        using var run = new SessionRun();
-        run.OpenNew(run.AddSmallPhoto());
-        run.PaintAll();
-        run.Host.Step(10);
+        using var run = Finished();
         var work = run.Session.SavedWorkData!;
         // The temporary file of the record's next write cannot be made.
         Directory.CreateDirectory(work.FullFileName + ".tmp");
@@ -200,6 +194,16 @@ public class NewWorkbookTests
                 Assert.True(picture.GetPixels32().Count(p => p.a > 200 && p.r > 240) > picture.Width * picture.Width / 3, $"{name} has no disc");
             }
         }
+    }
+
+    /// <summary>A small picture coloured to the end, its plate showing.</summary>
+    private static SessionRun Finished()
+    {
+        var run = new SessionRun();
+        run.OpenNew(run.AddSmallPhoto());
+        run.PaintAll();
+        run.Host.Step(10);
+        return run;
     }
 
     private static void Tap(SessionRun run, Component target) => Tap(run, (RectTransform)target.Transform);
