@@ -32,13 +32,6 @@ public static class LibraryScene
     /// <summary>Where the library's grid begins, from the top of the tab.</summary>
     public const float GRID_TOP = CHIPS_TOP + CHIPS_HEIGHT + 20f;
 
-    /// <summary>The tab-bar buttons in bar order: label key, and what the tab's window is called.</summary>
-    private static readonly (string Key, string Screen)[] SIDE_TABS =
-    [
-        ("tab_daily", "mainMenu_dailyTab"),
-        ("tab_sets", "mainMenu_setsTab"),
-    ];
-
     public static void Register() => SceneManager.Register(MainManager.LIBRARY_SCENE, Build);
 
     private static void Build(Scene scene)
@@ -53,8 +46,8 @@ public static class LibraryScene
         tabs.OffsetMin = new Vector2(0, BAR_HEIGHT);
         tabs.SceneObject.AddComponent<RectMask>();
         menu.LibraryWindow = BuildLibraryTab(tabs);
-        var sideTabs = Array.ConvertAll(SIDE_TABS, tab => BuildEmptyTab(tabs, tab.Key, tab.Screen));
-        (menu.DailyWindow, menu.SetsWindow) = (sideTabs[0], sideTabs[1]);
+        menu.DailyWindow = BuildEmptyTab(tabs, "tab_daily", "mainMenu_dailyTab");
+        menu.SetsWindow = BuildSetsTab(tabs);
         menu.MyWorksWindow = BuildMyWorksTab(tabs);
         menu.PhotosWindow = BuildPhotosTab(tabs);
         menu.SettingsWindow = SettingsTab.Create(tabs);
@@ -65,7 +58,8 @@ public static class LibraryScene
         var plane = InputBlockPlane.Create(root, "block_plane");
         menu.BlockPlane = plane.SceneObject;
         menu.LoadingText = Label(plane.RectTransform, "", 48, INK, TextAnchor.MiddleCenter);
-        BuildInfoPanel(root, menu);
+        // The loading-error panel sits on the library tab: the tabs that need no catalogue stay reachable.
+        BuildInfoPanel((RectTransform)menu.LibraryWindow.Transform, menu);
     }
 
     /// <summary>The library tab: its title and the category chips ride at the top of the grid's scrolled content.</summary>
@@ -109,6 +103,18 @@ public static class LibraryScene
         var tab = rect.SceneObject.AddComponent<EmptyMenuTab>();
         tab.ScreenName = screenName;
         SideTabFace(tab, titleKey);
+        return tab;
+    }
+
+    /// <summary>The sets tab: the list of set cards and the page of one set's pictures.</summary>
+    private static SetsWindow BuildSetsTab(RectTransform tabs)
+    {
+        var rect = Stretched(tabs, SetsWindow.WINDOW_NAME);
+        var tab = rect.SceneObject.AddComponent<SetsWindow>();
+        tab.OpenStyle = BaseWindow.WindowOpenStyle.FromRight;
+        rect.SceneObject.AddComponent<Image>().Color = BACKGROUND;
+        SetsTabBuilder.Build(tab);
+        rect.SceneObject.SetActive(false);
         return tab;
     }
 

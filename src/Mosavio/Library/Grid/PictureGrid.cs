@@ -88,7 +88,7 @@ public sealed class PictureGrid<TRow> : Component where TRow : PictureRow<TRow>,
         Layout();
         int start = 0;
         if (m_imageGroups.Count > 0)
-            DestroyPool();
+            DestroyRows();
         else
             start = Math.Max(m_images.FindIndex(picture => picture.Id == returnImageId), 0) / 2;
         CreatePool();
@@ -101,7 +101,7 @@ public sealed class PictureGrid<TRow> : Component where TRow : PictureRow<TRow>,
         m_images = images.ToList();
         m_currentGroupIndex = -1;
         Layout();
-        DestroyPool();
+        DestroyRows();
         CreatePool();
         ShowGroupIndex(pictureIndex >= -1 ? pictureIndex / 2 : 0, false);
     }
@@ -226,8 +226,9 @@ public sealed class PictureGrid<TRow> : Component where TRow : PictureRow<TRow>,
         }
     }
 
-    /// <summary>The old row views leave the scene (some may already be gone with the watcher's clean-up).</summary>
-    private void DestroyPool()
+    /// <summary>The row views leave the scene and the pool empties (some views may already be gone with the
+    /// watcher's clean-up); the next build makes new ones.</summary>
+    public void DestroyRows()
     {
         foreach (var view in m_imageGroups)
             if (view.IsAlive())

@@ -20,15 +20,9 @@ namespace Mosavio.Library.Tabs;
 /// pictures the player hid. A tapped picture opens at once as a new work when it has no save, through the saved-work
 /// popup when it has one; a picture whose file is not in the download cache yet is re-checked once a second.
 /// </summary>
-public sealed class NewLibraryWindow : BaseWindow
+public sealed class NewLibraryWindow : PictureTab<GroupOfPreviews>
 {
     public const string WINDOW_NAME = "mainMenu_libraryTab";
-
-    /// <summary>How often a missing picture file is checked again after the first check, one second apart.</summary>
-    public const int LOCAL_ASSET_RECHECKS = 4;
-    public const float LOCAL_ASSET_RECHECK_INTERVAL = 1f;
-    public const string MISSING_PICTURE_TOAST = "The image's data is being loaded. \nPlease try again!";
-    public const float MISSING_PICTURE_TOAST_TIME = 2f;
 
     /// <summary>The tab of the current menu scene.</summary>
     public static NewLibraryWindow? instance;
@@ -36,16 +30,9 @@ public sealed class NewLibraryWindow : BaseWindow
     private ImagesInfo? m_imagesInfo;
     private List<ImageInfo> m_images = new();
     private bool m_Inited;
-    private ImageInfo? m_workingImageInfo;
-    private ImagePreview? m_workingPreview;
-    private ImageOpenType m_workingOpenType;
-    private int m_timeCheckLocalAsset;
 
     /// <summary>The panel with the category chips.</summary>
     public LibraryTopPage? TopPage { get; set; }
-
-    /// <summary>The recycled grid of the pictures (on this window's object).</summary>
-    public PictureGrid<GroupOfPreviews>? Grid { get; set; }
 
     /// <summary>The list's scroll watcher: off while the grid is cleaned for another category.</summary>
     public VerticalListViewController? ListWatcher { get; set; }
@@ -57,19 +44,6 @@ public sealed class NewLibraryWindow : BaseWindow
 
     /// <summary>Whether the grid's first row shows its pictures (false before the first build).</summary>
     public bool Inited => m_Inited && Grid is { Inited: true };
-
-    /// <summary>Set while a tapped picture is being opened (the grid ignores scrolling meanwhile).</summary>
-    public bool Locked => Lock;
-
-    private bool Lock
-    {
-        get => Grid?.Lock ?? false;
-        set
-        {
-            if (Grid is not null)
-                Grid.Lock = value;
-        }
-    }
 
     protected override void Awake()
     {
@@ -118,44 +92,10 @@ public sealed class NewLibraryWindow : BaseWindow
     /// <summary>A grid tile was tapped.</summary>
     public void OnImageClickHandler(ImageInfo picture, ImagePreview tile, GroupOfPreviews row)
     {
-        if (picture.Source is ImagePreview.ADS_SOURCE or ImagePreview.PROMOTE_SOURCE)
-        {
-            UrlOpener.Open(AppPathsConfig.BaseUrlToApp + picture.Id);
+        if (!TakeTap(picture, row))
             return;
-        }
-        if (Grid is not null)
-            Grid.CurrentGroupIndex = row.Index;
         DailyGame.ResetState(false);
         DrawAction(picture, tile);
-    }
-
-    /// <summary>Opens a picture: waits for its file, then starts it anew or offers its saved work.</summary>
-    public void DrawAction(ImageInfo picture, ImagePreview? tile)
-    {
-        if (DataManager.Instance is not { } data || !data.CheckLocalAsset(picture))
-        {
-            m_workingImageInfo = picture;
-            m_workingPreview = tile;
-            MainMenu.Instance?.ShowSimpleLoading();
-            CheckLocalAsset(picture);
-            return;
-        }
-        if (Lock)
-            return;
-        m_workingImageInfo = picture;
-        m_workingPreview = tile;
-        MainMenu.Instance?.HideSimpleLoading();
-        Lock = true;
-        if (tile is not null)
-            DailyGame.ResetState(tile.TodayArt);
-        string? saveId = picture.Id is null ? null : Saves?.LastSaveOfImageId(picture.Id);
-        if (saveId is null)
-        {
-            m_workingOpenType = ImageOpenType.New;
-            StartTask(StartNewWork(picture));
-            return;
-        }
-        OfferSavedWork(picture, saveId);
     }
 
     /// <summary>A chip of another category was tapped: the grid empties at once and fills when its pictures arrive.</summary>
@@ -166,7 +106,7 @@ public sealed class NewLibraryWindow : BaseWindow
         MainMenu.Instance?.LoadCategoryAtIndex(index);
     }
 
-    private static SavedWorksList? Saves => MainManager.Instance?.SavedWorksList;
+    protected override MainMenuPage Page => MainMenuPage.Library;
 
     /// <summary>Drops the pictures the player hid: under the category with id 0 those hidden anywhere, otherwise
     /// those hidden in the list's own category.</summary>
@@ -192,18 +132,11 @@ public sealed class NewLibraryWindow : BaseWindow
         ListWatcher?.OnDataLoaded(true);
     }
 
-    private IEnumerator StartNewWork(ImageInfo picture)
-    {
-        yield return null;
-        Lock = true;
-        MainManager.Instance?.StartWorkbook(picture, m_workingOpenType, MainMenuPage.Library, null);
-    }
-
     /// <summary>Offers the saved work's choices in the saved-work popup; the choice is carried out here.</summary>
-    private void OfferSavedWork(ImageInfo picture, string saveId)
+    protected override void OfferSavedWork(ImageInfo picture, string saveId, ImagePreview? tile)
     {
         var save = Saves?.LoadById(saveId);
-        SavedWorkChoice.Offer(m_workingPreview?.Texture, save, withDelete: save is { Completed: true },
+        SavedWorkChoice.Offer(tile?.Texture, save, withDelete: save is { Completed: true },
             choice => OnSavedWorkChoice(picture, saveId, choice));
         Lock = false;
     }
@@ -213,9 +146,7 @@ public sealed class NewLibraryWindow : BaseWindow
         switch (choice)
         {
             case OpenPhotoType.New:
-                Lock = true;
-                m_workingOpenType = ImageOpenType.Reopened;
-                StartTask(StartNewWork(picture));
+                StartNewWork(picture, ImageOpenType.Reopened);
                 break;
             case OpenPhotoType.Continue:
                 ContinueSavedWork(saveId);
@@ -275,34 +206,4 @@ public sealed class NewLibraryWindow : BaseWindow
     /// <summary>The picture index a rebuild shows after the picture at <paramref name="at"/> of
     /// <paramref name="count"/> left the list.</summary>
     public static int RebuildIndex(int at, int count) => at == 0 ? 1 : at == count - 1 ? count - 2 : at - 2;
-
-    /// <summary>Checks the picture's file; missing, it is checked again a second later, at most four times, and then
-    /// the player is told to try again.</summary>
-    private void CheckLocalAsset(ImageInfo picture)
-    {
-        if (DataManager.Instance is { } data && data.CheckLocalAsset(picture))
-        {
-            MainMenu.Instance?.HideSimpleLoading();
-            m_timeCheckLocalAsset = 0;
-            if (m_workingImageInfo is not null)
-                DrawAction(m_workingImageInfo, m_workingPreview);
-            return;
-        }
-        m_timeCheckLocalAsset++;
-        if (m_timeCheckLocalAsset <= LOCAL_ASSET_RECHECKS)
-        {
-            StartTask(CheckLocalAssetLater());
-            return;
-        }
-        m_timeCheckLocalAsset = 0;
-        MainMenu.Instance?.HideSimpleLoading();
-        ToastDialogController.ShowToastDialog(MISSING_PICTURE_TOAST, MISSING_PICTURE_TOAST_TIME);
-    }
-
-    private IEnumerator CheckLocalAssetLater()
-    {
-        yield return Wait.Seconds(LOCAL_ASSET_RECHECK_INTERVAL);
-        if (m_workingImageInfo is not null)
-            CheckLocalAsset(m_workingImageInfo);
-    }
 }

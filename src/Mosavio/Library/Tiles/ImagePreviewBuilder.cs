@@ -35,7 +35,7 @@ public static class ImagePreviewBuilder
         tile.m_image = parts.Picture;
         tile.m_resImage = parts.Progress;
         tile.m_borderImage = parts.Frame;
-        tile.m_newImage = Icon(parts.Root, "new", Texture(ref s_badge, TileArt.CreateNewBadge), new Vector2(0, 1), BADGE_SIZE);
+        tile.m_newImage = CreateNewBadge(parts.Root);
         tile.m_completedMark = parts.CompletedMark;
         tile.m_imageWaiter = parts.Waiter;
         AddButton(parts, tile.Click);
@@ -71,6 +71,10 @@ public static class ImagePreviewBuilder
         var completed = Icon(root, "completed", Texture(ref s_tick, TileArt.CreateTick), new Vector2(1, 0), TICK_SIZE);
         return new TileParts(root, card, picture, progress, frame, completed, Spinner(root));
     }
+
+    /// <summary>The hidden "new" badge in the top-left corner.</summary>
+    public static SceneObject CreateNewBadge(RectTransform root) =>
+        Icon(root, "new", Texture(ref s_badge, TileArt.CreateNewBadge), new Vector2(0, 1), BADGE_SIZE);
 
     /// <summary>Makes the card the tile's button.</summary>
     public static void AddButton(TileParts parts, Action click)

@@ -97,7 +97,7 @@ public static class TileArt
     }
 
     /// <summary>A bilinear-filtered texture whose every pixel is drawn from its centre point.</summary>
-    internal static Texture2D Draw(string name, int width, int height, Func<float, float, Color32> pixel)
+    public static Texture2D Draw(string name, int width, int height, Func<float, float, Color32> pixel)
     {
         var texture = new Texture2D(width, height) { Name = name, FilterMode = FilterMode.Bilinear };
         var pixels = texture.GetPixelData();

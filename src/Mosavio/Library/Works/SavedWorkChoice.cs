@@ -56,7 +56,8 @@ public static class SavedWorkChoice
     }
 
     /// <summary>
-    /// Continues a saved work: the menu is told to come back to <paramref name="page"/> and that work, and the
+    /// Continues a saved work: the menu is told to come back to <paramref name="page"/> and that work (a set's
+    /// picture is remembered apart from the other tabs' pictures), and the
     /// colouring scene loads. A save that could not be read (null) is logged and nothing opens; false then.
     /// </summary>
     public static bool Continue(ISavedWorkData? save, string saveId, MainMenuPage page)
@@ -67,7 +68,10 @@ public static class SavedWorkChoice
             return false;
         }
         MainMenu.LastPage = page;
-        MainMenu.ImageId = save.ImageInfo?.Id;
+        if (page == MainMenuPage.Sets)
+            MainMenu.SetImageId = save.ImageInfo?.Id;
+        else
+            MainMenu.ImageId = save.ImageInfo?.Id;
         MainMenu.WorkId = save.Id;
         MainManager.Instance?.StartWorkbook(save, ImageOpenType.Continued, null);
         return true;

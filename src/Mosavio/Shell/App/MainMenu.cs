@@ -50,7 +50,7 @@ public sealed class MainMenu : BaseWindow
 
     public NewLibraryWindow? LibraryWindow { get; set; }
     public BaseWindow? DailyWindow { get; set; }
-    public BaseWindow? SetsWindow { get; set; }
+    public SetsWindow? SetsWindow { get; set; }
     public NewMyWorksWindow? MyWorksWindow { get; set; }
     public MyPhotosWindow? PhotosWindow { get; set; }
     public BaseWindow? SettingsWindow { get; set; }
@@ -164,8 +164,10 @@ public sealed class MainMenu : BaseWindow
 
     public void SetsButtonClick()
     {
-        if (CanSwitchTo(SetsWindow))
-            SwitchTo(SetsWindow!, SetsTab, SlidesFrom(LibraryWindow, DailyWindow, MyWorksWindow), NOTCH_OTHER);
+        if (!CanSwitchTo(SetsWindow))
+            return;
+        SwitchTo(SetsWindow!, SetsTab, SlidesFrom(LibraryWindow, DailyWindow, MyWorksWindow), NOTCH_OTHER);
+        SetsWindow!.Init(Data?.SetsList, SetsWindowTab.SetsList);
     }
 
     public void MyWorkButtonClick()
@@ -335,7 +337,7 @@ public sealed class MainMenu : BaseWindow
         if (Data is not { } data)
         {
             Log.Error("Cannot load category list: the content service is missing");
-            ShowInternetConnectWarning();
+            ShowCategoryListWarning();
             return;
         }
         data.GetCategories(false, list =>
@@ -346,11 +348,19 @@ public sealed class MainMenu : BaseWindow
             if (list is null)
             {
                 Log.Error("Cannot load category list");
-                ShowInternetConnectWarning();
+                ShowCategoryListWarning();
                 return;
             }
             then();
         });
+    }
+
+    /// <summary>The warning sits on the library tab, and the plane goes: saved works, photos and settings need no
+    /// catalogue and stay reachable.</summary>
+    private void ShowCategoryListWarning()
+    {
+        ShowInternetConnectWarning();
+        HideSimpleLoading();
     }
 
     private void OnFirstImages(ImagesInfo? list, MainMenuPage page)
@@ -406,7 +416,10 @@ public sealed class MainMenu : BaseWindow
             PhotosWindow?.Init();
         m_currentWindow = tab ?? LibraryWindow;
         if (page == MainMenuPage.Sets)
+        {
+            SetsWindow?.Init(Data?.SetsList, SetsWindowTab.SetDetail);
             StartTask(WaitInitSetsAndClosePlane());
+        }
     }
 
     /// <summary>The plane goes when a tab is ready; only the first opening of a run waits for that, at most
@@ -417,26 +430,35 @@ public sealed class MainMenu : BaseWindow
         if (FirstOpen)
         {
             FirstOpen = false;
-            yield return WaitForReadyTab();
+            yield return WaitForReadyTab(sets: false);
         }
         BlockPlane?.SetActive(false);
+        OfferDailyReward();
+    }
+
+    /// <summary>The daily reward is offered here, when the plane goes after the library's pictures arrived.</summary>
+    private static void OfferDailyReward()
+    {
     }
 
     private IEnumerator WaitInitSetsAndClosePlane()
     {
         DebugLogger.Log("WaitInitSetsAndClosePlaneCoroutine");
-        yield return WaitForReadyTab();
+        yield return WaitForReadyTab(sets: true);
         BlockPlane?.SetActive(false);
     }
 
-    private IEnumerator WaitForReadyTab()
+    /// <summary>Waits at most <see cref="PLANE_WAIT_TIME"/> for a showing tab that is ready: on the sets page the
+    /// set details count, otherwise the daily tab.</summary>
+    private IEnumerator WaitForReadyTab(bool sets)
     {
         float timer = PLANE_WAIT_TIME;
         yield return null;
         while (true)
         {
             timer -= Time.DeltaTime;
-            if (timer < 0f || LibraryReady() || Ready(MyWorksWindow, MyWorksWindow?.Inited) || Ready(PhotosWindow, PhotosWindow?.Inited))
+            if (timer < 0f || LibraryReady() || Ready(MyWorksWindow, MyWorksWindow?.Inited) || Ready(PhotosWindow, PhotosWindow?.Inited)
+                || sets && Ready(SetsWindow, SetsWindow?.DetailInited))
                 yield break;
             yield return null;
         }

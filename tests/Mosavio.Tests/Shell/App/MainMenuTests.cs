@@ -1,5 +1,7 @@
 using Mosavio.Core.Catalogue;
+using Mosavio.Core.Content;
 using Mosavio.Engine.Core;
+using Mosavio.Engine.Storage;
 using Mosavio.Engine.Input;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Windows;
@@ -26,7 +28,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Without_a_category_list_the_plane_stays_with_the_warning_until_a_retry_finds_the_catalogue()
+    public void Without_a_category_list_the_warning_shows_on_the_library_and_a_retry_finds_the_catalogue()
     {
         using var run = new MenuRun(withCatalogue: false);
         using var log = new LogCapture();
@@ -34,18 +36,43 @@ public class MainMenuTests
         run.StepUntil(() => run.Menu.InfoPanel!.ActiveSelf, "no warning");
         Assert.Equal(MainMenu.LOADING_ERROR_TEXT, run.Menu.InfoText!.Content);
         Assert.True(log.Has(LogLevel.Error, "Cannot load category list"));
-        run.Host.StepSeconds(1);
         var plane = run.Menu.BlockPlane!;
         var panel = run.Menu.InfoPanel!;
-        Assert.True(plane.ActiveSelf);
+        Assert.False(plane.ActiveSelf);
+        Assert.True(panel.Transform.IsChildOf(run.Library.Transform));
 
         run.ServeCatalogue();
         run.Menu.OnReTryClicked();
         Assert.False(panel.ActiveSelf);
-        run.StepUntil(() => !plane.ActiveSelf, "the plane stayed");
+        run.StepUntil(() => run.Library.Inited, "the retry found no pictures");
         Assert.True(run.Library.SceneObject.ActiveSelf);
         Assert.NotEmpty(run.Library.Images);
         Assert.False(panel.ActiveSelf);
+        Assert.False(plane.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_server_that_cannot_be_reached_leaves_my_works_photos_and_settings_reachable()
+    {
+        using var run = new MenuRun();
+        AppSettings.Override(AppPathsConfig.HOST_SETTING, "http://127.0.0.1:9/pixelart/mosavio/");
+        run.Game.StartToMenu();
+        run.StepUntil(() => run.Menu.InfoPanel!.ActiveSelf, "no warning", 20);
+        Assert.False(run.Menu.BlockPlane!.ActiveSelf);
+
+        foreach (var (click, tab) in new (Action, BaseWindow)[]
+                 {
+                     (run.Menu.MyWorkButtonClick, run.Menu.MyWorksWindow!),
+                     (run.Menu.CreateButtonClick, run.Menu.PhotosWindow!),
+                     (run.Menu.QuestionButtonClick, run.Menu.SettingsWindow!),
+                 })
+        {
+            click();
+            run.Host.StepSeconds(0.5f);
+            Assert.Same(tab, run.Menu.CurrentWindow);
+            Assert.True(tab.SceneObject.ActiveSelf);
+            Assert.False(run.Menu.InfoPanel!.ActiveInHierarchy);
+        }
     }
 
     [Theory]
