@@ -16,6 +16,7 @@ public sealed class DesktopOptions
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool Tablet { get; private set; }
+    public string? VoxelModel { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
 
@@ -34,6 +35,7 @@ public sealed class DesktopOptions
           --server URL         content server address, ending in pixelart/mosavio/ (default: the built-in server)
           --size WxH           window size in pixels (default 540x960)
           --tablet             use the tablet layout
+          --voxel MODEL        open the voxel colouring scene on MODEL: a .vox file or a catalogue picture id
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG file
           --script FILE        play scripted input (see the README)
@@ -63,6 +65,7 @@ public sealed class DesktopOptions
                 case "--cache-dir": o.CacheDir = Next(); break;
                 case "--server": o.Server = Next(); break;
                 case "--tablet": o.Tablet = true; break;
+                case "--voxel": o.VoxelModel = Next(); break;
                 case "--frames": o.Frames = PositiveInt(arg, Next()); break;
                 case "--screenshot": o.ScreenshotPath = Next(); break;
                 case "--script": o.ScriptPath = Next(); break;

@@ -8,6 +8,7 @@ using Mosavio.Engine.Input;
 using Mosavio.Engine.Platform;
 using Mosavio.Engine.Storage;
 using Mosavio.Scenes;
+using Mosavio.Shell.App;
 
 DesktopOptions options;
 try
@@ -75,6 +76,7 @@ if (AppSettings.Get(AppPathsConfig.HOST_SETTING) is null)
         Log.Error($"The built-in content server could not start ({e.Message}); the catalogue stays empty");
     }
 }
+MainManager.StartModel = options.VoxelModel;
 MySystemInfo.TabletSetting = options.Tablet || AppSettings.Get("tablet") is "true" or "1";
 var host = new RaylibHost(new RaylibHostOptions
 {

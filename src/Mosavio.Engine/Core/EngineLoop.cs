@@ -54,6 +54,7 @@ public sealed class EngineLoop
     public void Frame(float realDelta, IGraphicsDevice device)
     {
         Time.Advance(realDelta);
+        Graphics.RenderPasses.CurrentDevice = device;
         Input.InputState.BeginFrame();
         EarlyUpdate?.Invoke();
 

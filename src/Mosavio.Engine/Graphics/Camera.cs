@@ -4,15 +4,24 @@ using Mosavio.Engine.Core;
 namespace Mosavio.Engine.Graphics;
 
 /// <summary>
-/// An orthographic camera. It looks along its object's +z with +y up, shows <see cref="OrthographicSize"/> world
-/// units above and below its centre, and draws the renderers of the layers in <see cref="CullingMask"/> into
-/// its viewport rectangle. Cameras draw in order of <see cref="Depth"/>, lowest first.
+/// A camera. It looks along its object's +z with +y up; orthographic, it shows <see cref="OrthographicSize"/> world
+/// units above and below its centre, in perspective <see cref="FieldOfView"/> degrees from bottom to top. It draws
+/// the renderers of the layers in <see cref="CullingMask"/> into its viewport rectangle of the screen, or of
+/// <see cref="TargetTexture"/> when it has one. Cameras draw in order of <see cref="Depth"/>, lowest first, those
+/// with a target before those on the screen.
 /// </summary>
 public sealed class Camera : Component
 {
     private static readonly List<Camera> s_enabled = new();
 
     public float OrthographicSize { get; set; } = 5f;
+    public bool Orthographic { get; set; } = true;
+
+    /// <summary>The vertical view angle in degrees of a perspective camera.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Where the camera draws instead of the screen, or null.</summary>
+    public RenderTexture? TargetTexture { get; set; }
     public float Depth { get; set; }
     public int CullingMask { get; set; } = Layers.EVERYTHING;
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
@@ -23,12 +32,15 @@ public sealed class Camera : Component
     /// <summary>The viewport as fractions of the screen (0..1, origin bottom-left).</summary>
     public Rect Rect { get; set; } = Rect.unit;
 
-    /// <summary>The viewport in screen pixels.</summary>
+    /// <summary>The viewport in pixels of the screen (or of the target texture).</summary>
     public Rect PixelRect
     {
-        get => new(Rect.x * Screen.Width, Rect.y * Screen.Height, Rect.width * Screen.Width, Rect.height * Screen.Height);
-        set => Rect = new Rect(value.x / Screen.Width, value.y / Screen.Height, value.width / Screen.Width, value.height / Screen.Height);
+        get => new(Rect.x * SurfaceWidth, Rect.y * SurfaceHeight, Rect.width * SurfaceWidth, Rect.height * SurfaceHeight);
+        set => Rect = new Rect(value.x / SurfaceWidth, value.y / SurfaceHeight, value.width / SurfaceWidth, value.height / SurfaceHeight);
     }
+
+    private float SurfaceWidth => TargetTexture?.Width ?? Screen.Width;
+    private float SurfaceHeight => TargetTexture?.Height ?? Screen.Height;
 
     /// <summary>Width over height of the viewport.</summary>
     public float Aspect
@@ -46,7 +58,23 @@ public sealed class Camera : Component
     /// <summary>World to clip space (x, y in -1..1 over the viewport; z -1..1 from the near to the far plane).</summary>
     public Matrix4x4 ViewProjection => Transform.WorldToLocalMatrix * Projection;
 
-    private Matrix4x4 Projection
+    private Matrix4x4 Projection => Orthographic ? OrthographicProjection : PerspectiveProjection;
+
+    /// <summary>Clip w is the distance along the view, so x and y shrink with depth; z maps near..far to -1..1.</summary>
+    private Matrix4x4 PerspectiveProjection
+    {
+        get
+        {
+            float f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f), depth = FarClipPlane - NearClipPlane;
+            return new Matrix4x4(
+                f / Aspect, 0, 0, 0,
+                0, f, 0, 0,
+                0, 0, (FarClipPlane + NearClipPlane) / depth, 1,
+                0, 0, -2f * FarClipPlane * NearClipPlane / depth, 0);
+        }
+    }
+
+    private Matrix4x4 OrthographicProjection
     {
         get
         {
@@ -67,7 +95,8 @@ public sealed class Camera : Component
         var r = PixelRect;
         float vx = r.width > 0 ? (screen.X - r.x) / r.width * 2f - 1f : 0f;
         float vy = r.height > 0 ? (screen.Y - r.y) / r.height * 2f - 1f : 0f;
-        var local = new Vector3(vx * OrthographicSize * Aspect, vy * OrthographicSize, screen.Z);
+        float halfHeight = Orthographic ? OrthographicSize : screen.Z * MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var local = new Vector3(vx * halfHeight * Aspect, vy * halfHeight, screen.Z);
         return Transform.TransformPoint(local);
     }
 
@@ -76,16 +105,54 @@ public sealed class Camera : Component
     {
         var local = Transform.InverseTransformPoint(world);
         var r = PixelRect;
-        float vx = local.X / (OrthographicSize * Aspect), vy = local.Y / OrthographicSize;
+        float halfHeight = Orthographic ? OrthographicSize : local.Z * MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float vx = local.X / (halfHeight * Aspect), vy = local.Y / halfHeight;
         return new Vector3(r.x + (vx + 1f) / 2f * r.width, r.y + (vy + 1f) / 2f * r.height, local.Z);
     }
 
-    /// <summary>The ray from the near plane through a screen point, along the camera's view.</summary>
+    /// <summary>The ray from the near plane through a screen point: along the view when orthographic, from the
+    /// camera's position outward in perspective.</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {
         var origin = ScreenToWorldPoint(new Vector3(screen, NearClipPlane));
-        var forward = Vector3.TransformNormal(Vector3.UnitZ, Transform.LocalToWorldMatrix);
-        return new Ray(origin, forward);
+        var direction = Orthographic
+            ? Vector3.TransformNormal(Vector3.UnitZ, Transform.LocalToWorldMatrix)
+            : origin - Transform.Position;
+        return new Ray(origin, Vector3.Normalize(direction));
+    }
+
+    /// <summary>
+    /// Draws this camera at once off screen into <paramref name="width"/> × <paramref name="height"/> pixels (bottom
+    /// row first); with a <paramref name="supersample"/> factor above 1 it draws that much larger and averages down.
+    /// Blank (transparent) without a device.
+    /// </summary>
+    public Color32[] RenderPixels(int width, int height, int supersample = 1)
+    {
+        supersample = Math.Max(1, supersample);
+        int w = width * supersample, h = height * supersample;
+        if (RenderPasses.CurrentDevice is not { } device)
+            return new Color32[width * height];
+        var previous = TargetTexture;
+        var target = new RenderTexture(w, h) { Name = "camera render" };
+        try
+        {
+            TargetTexture = target;
+            CameraRenderPass.RenderInto(this, target, device);
+            return Imaging.BoxDownscale.Shrink(device.ReadPixels(target), w, h, supersample);
+        }
+        finally
+        {
+            TargetTexture = previous;
+            DestroyImmediate(target);
+        }
+    }
+
+    /// <summary>Draws this camera at once into its target texture (nothing without one); for snapshots taken
+    /// outside the frame's drawing.</summary>
+    public void Render()
+    {
+        if (TargetTexture is { } target && RenderPasses.CurrentDevice is { } device)
+            CameraRenderPass.RenderInto(this, target, device);
     }
 
     /// <summary>The world rectangle (x, y) this camera shows, for a camera that is not rotated.</summary>

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Mosavio.Engine.Graphics;
 
 /// <summary>
-/// Draws every camera, lowest depth first. Each camera draws the renderers it sees that lie in its view,
-/// farthest first (painter's order, no depth buffer); renderers at the same depth keep their creation order.
+/// Draws every camera, lowest depth first, those with a target texture before the screen's. Each camera draws the
+/// renderers it sees that lie in its view, farthest first (painter's order; only meshes kept on the device test
+/// depth); renderers at the same depth keep their creation order.
 /// </summary>
 internal sealed class CameraRenderPass : IRenderPass
 {
@@ -25,7 +26,18 @@ internal sealed class CameraRenderPass : IRenderPass
             if (camera.IsActiveAndEnabled)
                 InsertByDepth(camera);
         foreach (var camera in m_cameras)
-            RenderCamera(camera, device);
+            if (camera.TargetTexture is { } target)
+                RenderInto(camera, target, device);
+        foreach (var camera in m_cameras)
+            if (camera.TargetTexture is null)
+                RenderCamera(camera, device);
+    }
+
+    internal static void RenderInto(Camera camera, RenderTexture target, IGraphicsDevice device)
+    {
+        device.BeginRenderTarget(target);
+        Instance.RenderCamera(camera, device);
+        device.EndRenderTarget();
     }
 
     private void InsertByDepth(Camera camera)

@@ -9,6 +9,8 @@ public sealed class Mesh
     private Vector2[] m_uv = [];
     private Color[] m_colors = [];
     private int[] m_triangles = [];
+    private int m_changedFirst = int.MaxValue;
+    private int m_changedEnd;
 
     public string Name { get; set; } = "";
 
@@ -30,6 +32,39 @@ public sealed class Mesh
     {
         get => m_colors;
         set => m_colors = value;
+    }
+
+    /// <summary>Normals, one per vertex, or empty.</summary>
+    public Vector3[] Normals { get; set; } = [];
+
+    /// <summary>A second set of per-vertex values (free for shaders: per-object data of a merged mesh), or empty.</summary>
+    public Vector2[] Uv2 { get; set; } = [];
+
+    /// <summary>
+    /// Kept in device memory and drawn from there with depth testing (large merged meshes); after a change of
+    /// colours or second uv, <see cref="MarkVertexDataChanged"/> sends only those vertices again.
+    /// </summary>
+    public bool KeepOnDevice { get; set; }
+
+    /// <summary>The backend's copy of a mesh kept on the device (not used by game code).</summary>
+    public object? DeviceResource { get; set; }
+
+    /// <summary>Notes that the colours and second uv of <paramref name="count"/> vertices from <paramref name="first"/> changed.</summary>
+    public void MarkVertexDataChanged(int first, int count)
+    {
+        m_changedFirst = Math.Min(m_changedFirst, first);
+        m_changedEnd = Math.Max(m_changedEnd, first + count);
+    }
+
+    /// <summary>The vertex range changed since the last call (for the backend), or null.</summary>
+    public (int First, int Count)? TakeChangedVertexRange()
+    {
+        if (m_changedEnd <= m_changedFirst)
+            return null;
+        var range = (m_changedFirst, m_changedEnd - m_changedFirst);
+        m_changedFirst = int.MaxValue;
+        m_changedEnd = 0;
+        return range;
     }
 
     /// <summary>Vertex indices, three per triangle.</summary>

@@ -16,6 +16,9 @@ public static class RenderPasses
 
     public static Color ClearColor { get; set; } = Color.black;
 
+    /// <summary>The device the running frame draws on (off-screen renders between frames use it too).</summary>
+    public static IGraphicsDevice? CurrentDevice { get; internal set; }
+
     public static void Add(IRenderPass pass)
     {
         if (s_passes.Contains(pass))

@@ -23,6 +23,7 @@ public static class FirstScene
         SceneManager.Register(NAME, Build);
         LibraryScene.Register();
         WorkbookScene.Register();
+        VoxelScene.Register();
     }
 
     private static void Build(Scene scene)

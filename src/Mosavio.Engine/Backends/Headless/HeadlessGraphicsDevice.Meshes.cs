@@ -23,7 +23,10 @@ public sealed partial class HeadlessGraphicsDevice
     {
         m_cameraIndex++;
         m_cameraRect = pixelRect;
+        NoteTargetClear(clearColor);
     }
+
+    partial void NoteTargetClear(Color? clearColor);
 
     public void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Material? material)
     {
@@ -37,5 +40,6 @@ public sealed partial class HeadlessGraphicsDevice
     {
         m_meshDraws.Clear();
         m_cameraIndex = -1;
+        TargetsDrawn.Clear();
     }
 }

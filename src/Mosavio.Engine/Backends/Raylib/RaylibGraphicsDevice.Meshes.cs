@@ -9,8 +9,9 @@ namespace Mosavio.Engine.Backends.Raylib;
 
 /// <summary>
 /// World drawing through a camera: the camera's matrix becomes the projection, the viewport its pixel
-/// rectangle, and each mesh is one batch with its material's program and uniforms. No depth test and no face
-/// culling: meshes arrive farthest first and may wind either way.
+/// rectangle, and each mesh is one batch with its material's program and uniforms. No face culling: meshes may
+/// wind either way. Meshes arrive farthest first and draw without a depth test, except those kept on the device,
+/// which are drawn from their buffers in one call with depth testing (the camera's clear clears depth too).
 /// </summary>
 public sealed partial class RaylibGraphicsDevice
 {
@@ -42,6 +43,11 @@ public sealed partial class RaylibGraphicsDevice
     public void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Material? material)
     {
         var program = material?.Shader is { } shader ? ProgramOf(shader) : null;
+        if (mesh.KeepOnDevice && RaylibMeshHandle.Of(mesh) is { } onDevice)
+        {
+            DrawFromDevice(onDevice, localToWorld, material, program);
+            return;
+        }
         if (program is not null)
         {
             Rl.BeginShaderMode(program.Shader);
@@ -75,10 +81,57 @@ public sealed partial class RaylibGraphicsDevice
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        Rlgl.Viewport(0, 0, m_target?.Width ?? Rl.GetRenderWidth(), m_target?.Height ?? Rl.GetRenderHeight());
         Rlgl.SetMatrixProjection(m_savedProjection);
         Rlgl.SetMatrixModelView(m_savedModelView);
     }
+
+    private Raylib_cs.Material m_deviceMaterial;
+    private Raylib_cs.Shader m_defaultShader;
+    private int m_deviceMaterialGeneration = -1;
+
+    /// <summary>
+    /// One call over the mesh's buffers. The main texture is sampler "texture0"; the material's other textures go to
+    /// the next units in name order, each bound to the sampler of its own name.
+    /// </summary>
+    private unsafe void DrawFromDevice(RaylibMeshHandle mesh, Matrix4x4 localToWorld, Material? material, RaylibShaderHandle? program)
+    {
+        if (!RaylibContext.IsCurrent(m_deviceMaterialGeneration))
+        {
+            m_deviceMaterial = Rl.LoadMaterialDefault();
+            m_defaultShader = m_deviceMaterial.Shader;
+            m_deviceMaterialGeneration = RaylibContext.Generation;
+        }
+        var target = m_deviceMaterial;
+        target.Shader = program?.Shader ?? m_defaultShader;
+        for (int i = 0; i < MAX_MAPS; i++)
+            target.Maps[i].Texture = default;
+        target.Maps[0].Texture = DeviceTexture(material?.MainTexture);
+        target.Maps[0].Color = ToRaylib(program is null && material is not null ? material.Color : Engine.Graphics.Color.white);
+        if (program is not null && material is not null)
+        {
+            SetUniforms(program, material);
+            int unit = 1;
+            foreach (var (name, texture) in material.Textures.OrderBy(t => t.Key, StringComparer.Ordinal))
+                if (name != Material.MAIN_TEXTURE && unit < MAX_MAPS && texture is Engine.Graphics.Texture2D cpu && !cpu.IsDestroyed &&
+                    program.Location(name) is var location and >= 0)
+                {
+                    target.Maps[unit].Texture = Upload(cpu);
+                    target.Shader.Locs[MAP_DIFFUSE_LOCATION + unit] = location;
+                    unit++;
+                }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rl.DrawMesh(mesh.Mesh, target, Matrix4x4.Transpose(localToWorld));
+        Rlgl.DisableDepthTest();
+    }
+
+    private const int MAX_MAPS = 12;
+    private const int MAP_DIFFUSE_LOCATION = (int)ShaderLocationIndex.MapAlbedo;
+
+    private static Raylib_cs.Texture2D DeviceTexture(Texture? texture) =>
+        texture is Engine.Graphics.Texture2D cpu && !cpu.IsDestroyed ? Upload(cpu) : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     private static RaylibShaderHandle? ProgramOf(Engine.Graphics.Shader shader)
     {

@@ -9,8 +9,8 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
 {
     private readonly Stack<Rect> m_scissors = new();
 
-    public int Width => Rl.GetScreenWidth();
-    public int Height => Rl.GetScreenHeight();
+    public int Width => m_target?.Width ?? Rl.GetScreenWidth();
+    public int Height => m_target?.Height ?? Rl.GetScreenHeight();
 
     public void Clear(Color color) => Rl.ClearBackground(ToRaylib(color));
 
@@ -68,7 +68,12 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
     }
 
     /// <summary>Frees GPU copies of textures that were destroyed or dropped.</summary>
-    public void EndFrame() => RaylibTextureHandle.FreeReleased();
+    public void EndFrame()
+    {
+        RaylibTextureHandle.FreeReleased();
+        RaylibMeshHandle.FreeReleased();
+        RaylibRenderTargetHandle.FreeReleased();
+    }
 
     private static unsafe Raylib_cs.Texture2D CreateTexture(Texture2D texture)
     {

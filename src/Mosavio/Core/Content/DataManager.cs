@@ -8,6 +8,7 @@ using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
 using EngineLog = Mosavio.Engine.Core.Log;
+using Mosavio.Workbook.Voxel;
 
 namespace Mosavio.Core.Content;
 
@@ -256,6 +257,41 @@ public sealed class DataManager : Component
 
     public void GetRawImageAsset(ImageInfo picture, Action<bool, Texture2D?> handler) =>
         StartTask(LoadPicture(CacheFileName.Of(picture.Id, "_r.png"), answer => Connector.GetRawImageAsset(picture, answer), handler));
+
+    /// <summary>
+    /// A voxel model: the cache record at once when the download cache holds a readable one, else the package's or the
+    /// server's file, cached only when it is a model that reads.
+    /// </summary>
+    public void GetImageAsset3D(ImageInfo picture, Action<bool, CashImage3D?> handler)
+    {
+        string? name = CacheFileName.Of(picture.Id, ".png.vox");
+        string? path = name == null ? null : AppPathsConfig.DownloadsPath + name;
+        if (path != null && File.Exists(path))
+        {
+            CashImage3D? cached = Serializer.LoadFromFile<CashImage3D>(path);
+            if (MVImporter.LoadVOXFromData(cached?.vox, false) != null)
+            {
+                handler.SafeInvoke(true, cached);
+                return;
+            }
+            EngineLog.Warning($"Cached model {path} holds no readable model; deleted");
+            TryDelete(path);
+        }
+        Connector.GetImageAsset3D(picture, (success, bytes) =>
+        {
+            if (!success || MVImporter.LoadVOXFromData(bytes, false) == null)
+            {
+                if (success)
+                    EngineLog.Warning($"Download for model {picture.Id} is no readable model; not cached");
+                handler.SafeInvoke(false, null);
+                return;
+            }
+            var record = new CashImage3D(new CashImage(bytes));
+            if (path != null)
+                Serializer.SaveToFile(path, record, false);
+            handler.SafeInvoke(true, record);
+        });
+    }
 
     /// <summary>A set's cover; it shares its cache entry name with a picture of the same id.</summary>
     public void GetSetImageAsset(SetInfo set, Action<bool, Texture2D?> handler) =>

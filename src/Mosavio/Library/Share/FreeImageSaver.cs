@@ -157,6 +157,14 @@ public sealed class FreeImageSaver : Component
         }
     }
 
+    /// <summary>Renders <paramref name="cam"/> off screen into a square of <paramref name="maxSize"/> (drawn at twice the
+    /// size and averaged down when anti-aliased) and returns the JPEG bytes; the other sizes have no effect.</summary>
+    public byte[] MakePngFromOurVirtualThingy(int width, int height, int maxSize, float pixelPerUnit, Camera cam, bool antialising)
+    {
+        var pixels = cam.RenderPixels(maxSize, maxSize, antialising ? 2 : 1);
+        return Engine.Imaging.ImageCodec.EncodeJpg(maxSize, maxSize, pixels, JPEG_QUALITY);
+    }
+
     /// <summary>Renders the exporter's layers into a new opaque texture of <paramref name="maxSize"/> square.</summary>
     public Texture2D MakeTexFromOurVirtualThingy(int maxSize)
     {

@@ -12,6 +12,8 @@ using Mosavio.Library.Share;
 using Mosavio.Shell.Windows;
 using Mosavio.Workbook.Session;
 
+using Mosavio.Workbook.Voxel;
+
 namespace Mosavio.Shell.App;
 
 /// <summary>
@@ -22,6 +24,7 @@ public sealed class MainManager : Component
 {
     public const string LIBRARY_SCENE = "LibraryScene";
     public const string WORKBOOK_SCENE = "2DScene";
+    public const string VOXEL_SCENE = "3DScene";
 
     /// <summary>How long a loaded "2DScene" may go without a colouring session before the switch gives up.</summary>
     public const int WORKBOOK_WAIT_FRAMES = 300;
@@ -39,6 +42,9 @@ public sealed class MainManager : Component
     public string? localization;
 
     public static MainManager? Instance { get; private set; }
+
+    /// <summary>A voxel model to open at start instead of the menu (the start-up option): a .vox path or a picture id.</summary>
+    public static string? StartModel { get; set; }
 
     public SavedWorksList SavedWorksList => m_savedWorksList ?? throw new InvalidOperationException("The saved works are loaded in the third start-up step");
     public DeletedWorksList DeletedWorksList => m_deletedWorksList ?? throw new InvalidOperationException("The hidden pictures are loaded in the third start-up step");
@@ -82,7 +88,37 @@ public sealed class MainManager : Component
         m_deletedWorksList.Init();
         LocalizationManager.Init(localization);
         AppData.CheckSessionEvents();
-        StartLibrary(MainMenuPage.Library, false);
+        if (StartModel is { } model)
+            yield return VoxelModelSource.Resolve(model, (picture, record) =>
+            {
+                if (picture != null && record != null)
+                    StartVoxel(picture, record);
+                else
+                    StartLibrary(MainMenuPage.Library, false);
+            });
+        else
+            StartLibrary(MainMenuPage.Library, false);
+    }
+
+    /// <summary>Opens a voxel model in "3DScene", continuing the picture's latest voxel save when there is one.</summary>
+    public void StartVoxel(ImageInfo imageInfo, CashImage3D model)
+    {
+        var save = imageInfo.Id is { } id && SavedWorksList.LastSaveOfImageId(id) is { } saveId
+            ? SavedWorksList.LoadById(saveId) as SavedWorkData3D : null;
+        BeginSwitch(VoxelSwitch(imageInfo, model, save));
+    }
+
+    private IEnumerator VoxelSwitch(ImageInfo imageInfo, CashImage3D model, SavedWorkData3D? save)
+    {
+        yield return SceneManager.LoadScene(VOXEL_SCENE);
+        yield return null;
+        var session = SceneManager.FindFirst<VoxelSession>();
+        if (session is null || !session.Init(imageInfo, model, save))
+        {
+            Log.Error($"MainManager: \"{VOXEL_SCENE}\" could not open the model of {imageInfo.Id}; back to the menu");
+            m_switchTask = null;
+            StartLibrary(MainMenuPage.Library, false);
+        }
     }
 
     public void StartLibrary(MainMenuPage page, bool photoCompleted)

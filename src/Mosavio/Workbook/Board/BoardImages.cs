@@ -28,6 +28,10 @@ public static class BoardImages
     // Drawn once per run: the sub-sampled strokes take a while.
     private static readonly Lazy<Color32[][]> s_digits = new(() => Enumerable.Range(0, 10).Select(DrawDigit).ToArray());
     private static readonly Lazy<Color32[]> s_gridCell = new(DrawGridCell);
+    private static readonly Lazy<float[][]> s_digitAlphas = new(() => s_digits.Value.Select(d => d.Select(p => p.a / 255f).ToArray()).ToArray());
+
+    /// <summary>The ten digits' coverage (0..1), 14 by 20 each, bottom row first: for drawing numbers elsewhere.</summary>
+    public static float[][] DigitAlphas => s_digitAlphas.Value;
 
     /// <summary>A new texture of the named image, or null (logged) for an unknown name.</summary>
     public static Texture2D? Load(string name)

@@ -6,6 +6,7 @@ using Mosavio.Engine.UI;
 using Mosavio.Shell.Services;
 using Mosavio.Workbook.Board;
 using Mosavio.Workbook.Session;
+using Mosavio.Workbook.Voxel;
 
 namespace Mosavio.Workbook.Palette;
 
@@ -43,6 +44,7 @@ public sealed class ColorsPanel : Component
     internal bool colorButtonFirstClicked = true;
 
     private NumberColoring? m_board;
+    private GameController? m_voxels;
 
     /// <summary>A swatch's first selection asks the camera to fly to its colour.</summary>
     public event Action<Color> OnFocusColor
@@ -69,7 +71,14 @@ public sealed class ColorsPanel : Component
         m_colorsPage.Init(colors);
         m_colorsPage.OnColorClick -= OnColorClickedHandler;
         m_colorsPage.OnColorClick += OnColorClickedHandler;
-        Follow(SceneManager.ActiveScene.Name == VOXEL_SCENE ? null : SceneManager.FindFirst<NumberColoring>());
+        if (SceneManager.ActiveScene.Name == VOXEL_SCENE)
+        {
+            isWorking3D = true;
+            FollowVoxels();
+            GameController.Instance.UpdateColors();
+        }
+        else
+            Follow(SceneManager.FindFirst<NumberColoring>());
         m_colorsPage.SelectFirstColor();
     }
 
@@ -124,8 +133,25 @@ public sealed class ColorsPanel : Component
         board.OnPaintedPixel += OnPaintPixel;
     }
 
+    private void FollowVoxels()
+    {
+        Unfollow();
+        var voxels = GameController.Instance;
+        voxels.OnColorComplete += OnColorCompleteHandler;
+        voxels.OnCountLeft += OnColorCount;
+        voxels.OnPaintedPixel += OnPaintPixel;
+        m_voxels = voxels;
+    }
+
     private void Unfollow()
     {
+        if (m_voxels is { } voxels)
+        {
+            voxels.OnColorComplete -= OnColorCompleteHandler;
+            voxels.OnCountLeft -= OnColorCount;
+            voxels.OnPaintedPixel -= OnPaintPixel;
+            m_voxels = null;
+        }
         if (m_board is null)
             return;
         m_board.OnColorComplete -= OnColorCompleteHandler;
@@ -137,9 +163,11 @@ public sealed class ColorsPanel : Component
     private void OnColorClickedHandler(ColorImage colorImage, SpecialColorPosition pos)
     {
         restColorPanel?.SetActive(true);
+        m_voxels?.SetCurrentIndexCollorPallete(colorImage.ColorIndex);
         WorkbookModel.Instance?.CurrentColorModel.UpdateColor(colorImage.Color);
         m_colorPointer.UpdateColor(colorImage, pos);
-        bool left = m_board?.CheckColorLeft(colorImage.Color, soundEnabled: !colorButtonFirstClicked) ?? false;
+        bool left = m_voxels?.CheckColorLeft(colorImage.ColorIndex, soundEnabled: !colorButtonFirstClicked)
+            ?? m_board?.CheckColorLeft(colorImage.Color, soundEnabled: !colorButtonFirstClicked) ?? false;
         if (restColorPanel is not null)
         {
             restColorPanel.SetActive(left);

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Graphics;
+using Mosavio.Shell.Services;
+
+namespace Mosavio.Workbook.Voxel;
+
+/// <summary>The voxel mode's paint request: the cube under a screen point, painted when it has the chosen number.</summary>
+public sealed class TouchManager : Component
+{
+    public const string MAIN_CAMERA = "Main Camera";
+
+    private VoxCubeItem? hit;
+    public Camera? cam;
+    public string nameHint = "";
+
+    /// <summary>The cube the last request found, or null.</summary>
+    public VoxCubeItem? LastHit => hit;
+
+    protected override void Awake() => cam ??= SceneObject.Find(MAIN_CAMERA)?.GetComponent<Camera>();
+
+    public void CheckCube(Vector2 touchPos, bool isVibro)
+    {
+        hit = cam is null ? null : SceneManager.FindFirst<VoxModelMesh>()?.Pick(cam.ScreenPointToRay(touchPos));
+        if (hit is null || hit.Tag != VoxConstants.Tag)
+            return;
+        int r = hit.TochCubeItem();
+        if (r == 1)
+        {
+            GameController.Instance.OnCubeColored(hit.ColorIndex, true);
+            GameController.Instance.SetCubeItemProgress(hit);
+            if (isVibro)
+                VibroWrapper.PlayVibroRight();
+        }
+        else if (r == 0 && isVibro)
+            VibroWrapper.PlayVibroWrong();
+    }
+}
