@@ -1,0 +1,66 @@
+using Mosavio.Core.Prefs;
+using Mosavio.Engine.Backends.Headless;
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Storage;
+using Mosavio.Tests.Workbook.Board;
+using Mosavio.Workbook.Voxel;
+
+namespace Mosavio.Tests.Workbook.Voxel;
+
+/// <summary>A headless engine with the repository's shaders, preferences in a temporary folder, the model object
+/// "3DVox" and the log's errors and warnings collected.</summary>
+internal sealed class VoxelFixture : IDisposable
+{
+    private readonly string m_root = Path.Combine(Path.GetTempPath(), "mosavio-voxel-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> m_messages = new();
+
+    public VoxelFixture()
+    {
+        Directory.CreateDirectory(m_root);
+        AppFolders.Configure(Path.Combine(m_root, "data"), Path.Combine(m_root, "cache"), Path.Combine(TestPictures.RepoRoot(), "assets"));
+        AppData.ResetInited();
+        AppData.Init();
+        Host = new HeadlessHost(540, 960);
+        Model = new SceneObject(Loader3D.VOX_OBJECT).AddComponent<VoxModelMesh>();
+        Log.MessageLogged += Collect;
+        MVImporter.Init(null, null);
+        Loader3D.CurrentIndex = 0;
+    }
+
+    public HeadlessHost Host { get; }
+    public VoxModelMesh Model { get; }
+    public string Root => m_root;
+
+    /// <summary>The warnings and errors logged from now on.</summary>
+    public List<string> Errors()
+    {
+        m_messages.Clear();
+        return m_messages;
+    }
+
+    /// <summary>Makes the cubes of a read model under "3DVox".</summary>
+    public List<VoxCubeItem> Create(MVMainChunk chunk)
+    {
+        MVImporter.colorSettings = new ColorSettings(chunk.palatte!);
+        return MVImporter.CreateIndividualVoxelObjects(chunk, Model.SceneObject, VoxCubeMaterial.Create(), 1f);
+    }
+
+    private void Collect(LogLevel level, string message)
+    {
+        if (level >= LogLevel.Warning)
+            m_messages.Add(message);
+    }
+
+    public void Dispose()
+    {
+        Log.MessageLogged -= Collect;
+        MVImporter.Init(null, null);
+        try
+        {
+            Directory.Delete(m_root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
