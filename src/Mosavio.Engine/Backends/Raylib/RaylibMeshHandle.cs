@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
@@ -10,7 +9,7 @@ namespace Mosavio.Engine.Backends.Raylib;
 /// The device copy of a mesh kept on the GPU: vertex buffers made once, and only the changed range of colours and
 /// second uv sent again. Freed like textures: queued by dispose or collection, released on the window's thread.
 /// </summary>
-internal sealed class RaylibMeshHandle : IDisposable
+internal sealed class RaylibMeshHandle : RaylibDeviceHandle<Raylib_cs.Mesh>
 {
     /// <summary>Indices are 16-bit on the device.</summary>
     public const int MAX_VERTICES = ushort.MaxValue + 1;
@@ -18,13 +17,11 @@ internal sealed class RaylibMeshHandle : IDisposable
     private const int COLOR_BUFFER = 3;
     private const int UV2_BUFFER = 5;
 
-    private static readonly ConcurrentQueue<Raylib_cs.Mesh> s_released = new();
-    private bool m_released;
+    private RaylibMeshHandle(Raylib_cs.Mesh mesh) : base(mesh)
+    {
+    }
 
-    private RaylibMeshHandle(Raylib_cs.Mesh mesh) => Mesh = mesh;
-
-    public Raylib_cs.Mesh Mesh { get; }
-    public int Generation { get; } = RaylibContext.Generation;
+    public Raylib_cs.Mesh Mesh => Resource;
 
     /// <summary>The device copy of <paramref name="mesh"/>, made or brought up to date; null when it is too large.</summary>
     public static RaylibMeshHandle? Of(Graphics.Mesh mesh)
@@ -96,26 +93,5 @@ internal sealed class RaylibMeshHandle : IDisposable
             Rl.UpdateMeshBuffer(Mesh, UV2_BUFFER, t, count * sizeof(Vector2), first * sizeof(Vector2));
     }
 
-    public void Dispose()
-    {
-        Release();
-        GC.SuppressFinalize(this);
-    }
-
-    ~RaylibMeshHandle() => Release();
-
-    private void Release()
-    {
-        if (m_released)
-            return;
-        m_released = true;
-        if (RaylibContext.IsCurrent(Generation))
-            s_released.Enqueue(Mesh);
-    }
-
-    public static void FreeReleased()
-    {
-        while (s_released.TryDequeue(out var mesh))
-            Rl.UnloadMesh(mesh);
-    }
+    public static void FreeReleased() => FreeReleased(Rl.UnloadMesh);
 }

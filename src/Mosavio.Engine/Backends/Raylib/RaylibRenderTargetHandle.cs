@@ -1,18 +1,15 @@
-using System.Collections.Concurrent;
 using Rl = Raylib_cs.Raylib;
 
 namespace Mosavio.Engine.Backends.Raylib;
 
 /// <summary>The device copy of a render target (colour texture and depth buffer), freed like textures.</summary>
-internal sealed class RaylibRenderTargetHandle : IDisposable
+internal sealed class RaylibRenderTargetHandle : RaylibDeviceHandle<Raylib_cs.RenderTexture2D>
 {
-    private static readonly ConcurrentQueue<Raylib_cs.RenderTexture2D> s_released = new();
-    private bool m_released;
+    private RaylibRenderTargetHandle(Raylib_cs.RenderTexture2D target) : base(target)
+    {
+    }
 
-    private RaylibRenderTargetHandle(Raylib_cs.RenderTexture2D target) => Target = target;
-
-    public Raylib_cs.RenderTexture2D Target { get; }
-    public int Generation { get; } = RaylibContext.Generation;
+    public Raylib_cs.RenderTexture2D Target => Resource;
 
     public static RaylibRenderTargetHandle Of(Graphics.RenderTexture texture)
     {
@@ -23,26 +20,5 @@ internal sealed class RaylibRenderTargetHandle : IDisposable
         return handle;
     }
 
-    public void Dispose()
-    {
-        Release();
-        GC.SuppressFinalize(this);
-    }
-
-    ~RaylibRenderTargetHandle() => Release();
-
-    private void Release()
-    {
-        if (m_released)
-            return;
-        m_released = true;
-        if (RaylibContext.IsCurrent(Generation))
-            s_released.Enqueue(Target);
-    }
-
-    public static void FreeReleased()
-    {
-        while (s_released.TryDequeue(out var target))
-            Rl.UnloadRenderTexture(target);
-    }
+    public static void FreeReleased() => FreeReleased(Rl.UnloadRenderTexture);
 }
