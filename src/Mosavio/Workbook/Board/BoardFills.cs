@@ -4,7 +4,9 @@ namespace Mosavio.Workbook.Board;
 
 /// <summary>
 /// The booster fills over the picture and result arrays (packed colours, index x + y·width): each writes the
-/// picture's own colour into the result and records every written cell in the step, in the order written.
+/// picture's own colour into the result and records every written cell in the step, in the order written. Each
+/// keeps the cells-left counts (per palette index) up to date as it writes, so no recount of the picture follows,
+/// and gives the rectangle it changed, so only that is uploaded.
 /// </summary>
 internal sealed class BoardFills
 {
@@ -14,6 +16,48 @@ internal sealed class BoardFills
     private CellStack m_current = new();
     private CellStack m_next = new();
     private int[] m_columnStarts = [];
+    private int[] m_cellIndex = [];
+    private int[] m_counts = [];
+    private int m_x0, m_y0, m_x1, m_y1;
+
+    /// <summary>Cells the last fill turned from uncoloured to coloured (each taken off its colour's count).</summary>
+    public int Colored { get; private set; }
+
+    /// <summary>The rectangle of cells the last fill wrote (empty when it wrote none).</summary>
+    public (int X, int Y, int W, int H) Changed => (m_x0, m_y0, Math.Max(0, m_x1 - m_x0), Math.Max(0, m_y1 - m_y0));
+
+    /// <summary>The palette index of every cell and the counts the fills keep.</summary>
+    public void Track(int[] cellIndex, int[] counts)
+    {
+        m_cellIndex = cellIndex;
+        m_counts = counts;
+    }
+
+    private void Begin()
+    {
+        Colored = 0;
+        m_x0 = m_y0 = int.MaxValue;
+        m_x1 = m_y1 = int.MinValue;
+    }
+
+    /// <summary>Writes the cell's picture colour into the result, keeping the counts.</summary>
+    private void Write(Span<uint> result, int cell, uint color)
+    {
+        if (!PackedColor.IsColored(result[cell]) && PackedColor.IsColored(color) && m_cellIndex[cell] is var index and >= 0)
+        {
+            m_counts[index]--;
+            Colored++;
+        }
+        result[cell] = color;
+    }
+
+    private void Extend(int x, int y)
+    {
+        if (x < m_x0) m_x0 = x;
+        if (x >= m_x1) m_x1 = x + 1;
+        if (y < m_y0) m_y0 = y;
+        if (y >= m_y1) m_y1 = y + 1;
+    }
 
     /// <summary>
     /// The 4-connected region of cells of colour <paramref name="color"/> not yet of that colour in the result,
@@ -22,6 +66,7 @@ internal sealed class BoardFills
     /// </summary>
     public void Lasso(ReadOnlySpan<uint> picture, Span<uint> result, int width, int height, int x, int y, uint color, HistoryStep step)
     {
+        Begin();
         m_current.Clear();
         m_next.Clear();
         m_current.Push(Pack(x, y));
@@ -35,7 +80,8 @@ internal sealed class BoardFills
                 if (result[cell] == color && !forced)
                     continue;
                 forced = false;
-                result[cell] = color;
+                Write(result, cell, color);
+                Extend(cx, cy);
                 step.Add(cx, cy);
                 if (cy + 1 < height)
                     Consider(picture, result, cell + width, color, Pack(cx, cy + 1));
@@ -63,8 +109,9 @@ internal sealed class BoardFills
     /// Every cell under the mask centred on (x, y) that lies on the picture and is not fully transparent, whatever
     /// its colour and state; columns outer, rows inner, from offset −7 to 7.
     /// </summary>
-    public static void Bomb(ReadOnlySpan<uint> picture, Span<uint> result, int width, int height, int x, int y, int[,] mask, HistoryStep step)
+    public void Bomb(ReadOnlySpan<uint> picture, Span<uint> result, int width, int height, int x, int y, int[,] mask, HistoryStep step)
     {
+        Begin();
         for (int dx = -BOMB_REACH; dx <= BOMB_REACH; dx++)
             for (int dy = -BOMB_REACH; dy <= BOMB_REACH; dy++)
             {
@@ -74,18 +121,20 @@ internal sealed class BoardFills
                 int cell = cx + cy * width;
                 if (PackedColor.Alpha(picture[cell]) == 0)
                     continue;
-                result[cell] = picture[cell];
+                Write(result, cell, picture[cell]);
+                Extend(cx, cy);
                 step.Add(cx, cy);
             }
     }
 
     /// <summary>
     /// Every cell of the colour that is not fully transparent, coloured or not; recorded column by column from the
-    /// left, rows upward. The picture is read row by row (twice: counting per column, then placing), which keeps
-    /// the memory reads in order.
+    /// left, rows upward. The picture is read row by row (twice: counting per column, then placing each cell
+    /// straight into the step), which keeps the memory reads in order.
     /// </summary>
     public void Wand(ReadOnlySpan<uint> picture, Span<uint> result, int width, int height, uint color, HistoryStep step)
     {
+        Begin();
         if (PackedColor.Alpha(color) == 0)
             return;
         if (m_columnStarts.Length < width + 1)
@@ -93,23 +142,36 @@ internal sealed class BoardFills
         var starts = m_columnStarts.AsSpan(0, width + 1);
         starts.Clear();
         for (int y = 0, cell = 0; y < height; y++)
+        {
+            bool rowHit = false;
             for (int x = 0; x < width; x++, cell++)
                 if (picture[cell] == color)
                 {
-                    result[cell] = color;
+                    Write(result, cell, color);
                     starts[x + 1]++;
+                    rowHit = true;
                 }
+            if (rowHit)
+            {
+                if (y < m_y0) m_y0 = y;
+                m_y1 = y + 1;
+            }
+        }
         for (int x = 0; x < width; x++)
+        {
+            if (starts[x + 1] > 0)
+            {
+                if (x < m_x0) m_x0 = x;
+                m_x1 = x + 1;
+            }
             starts[x + 1] += starts[x];
-        // The cells are recorded column by column: place each at its column's next slot.
-        var ordered = new (int X, int Y)[starts[width]];
+        }
+        // The cells are recorded column by column: each goes to its column's next slot.
+        var cells = step.AddCells(starts[width]);
         for (int y = 0, cell = 0; y < height; y++)
             for (int x = 0; x < width; x++, cell++)
                 if (picture[cell] == color)
-                    ordered[starts[x]++] = (x, y);
-        step.Reserve(ordered.Length);
-        foreach (var (x, y) in ordered)
-            step.Add(x, y);
+                    cells[starts[x]++] = Pack(x, y);
     }
 
     /// <summary>The bomb's mask: 1 inside, first index the column offset + 7, second the row offset + 7.</summary>

@@ -16,8 +16,9 @@ public sealed class History
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private string m_fileName = "";
-    private StreamWriter? m_streamWriter;
-    private readonly StringBuilder m_line = new();
+    private FileStream? m_streamWriter;
+    // The step's line is formatted here, ASCII digits straight into bytes (the journal is plain ASCII).
+    private byte[] m_line = new byte[256];
     // The file ended inside a line (the process died while writing it): the next line must start on its own.
     private bool m_lineOpen;
 
@@ -35,8 +36,8 @@ public sealed class History
             return;
         try
         {
-            var stream = new FileStream(fileName, FileMode.Append, FileAccess.Write, FileShare.Read);
-            m_streamWriter = new StreamWriter(stream, s_utf8);
+            // Others may write too: the background save puts the journal on the disk through a handle of its own.
+            m_streamWriter = new FileStream(fileName, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -50,13 +51,14 @@ public sealed class History
         Steps.Add(step);
         if (m_streamWriter == null)
             return;
-        m_line.Clear();
+        int length = 0;
         if (m_lineOpen)
-            m_line.Append('\n');
-        step.AppendLine(m_line).Append('\n');
+            m_line[length++] = (byte)'\n';
+        length = step.WriteLine(ref m_line, length);
+        m_line[length++] = (byte)'\n';
         try
         {
-            m_streamWriter.Write(m_line);
+            m_streamWriter.Write(m_line, 0, length);
             m_lineOpen = false;
         }
         catch (IOException e)
@@ -68,16 +70,41 @@ public sealed class History
     /// <summary>Puts every line written so far into the file, on the disk; the journal stays open.</summary>
     public void Save()
     {
+        if (Flush())
+            FlushToDisk(m_fileName);
+    }
+
+    /// <summary>Hands every line written so far to the system (cheap: no wait for the disk); false without an open journal.</summary>
+    public bool Flush()
+    {
         if (m_streamWriter == null)
-            return;
+            return false;
         try
         {
             m_streamWriter.Flush();
-            ((FileStream)m_streamWriter.BaseStream).Flush(flushToDisk: true);
+            return true;
         }
         catch (IOException e)
         {
             Log.Error($"Journal {m_fileName} could not be saved: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The journal's path; empty before <see cref="Init"/>.</summary>
+    public string FileName => m_fileName;
+
+    /// <summary>Waits until what the system holds of the file is on the disk; any thread, through a handle of its own.</summary>
+    public static void FlushToDisk(string fileName)
+    {
+        try
+        {
+            using var stream = new FileStream(fileName, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+            stream.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Journal {fileName} could not be saved: {e.Message}");
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Mosavio.Core.Saves;
 using Mosavio.Core.Serialization;
@@ -47,6 +46,16 @@ public sealed class HistoryStep
 
     public void Add(ShortVector2 vector) => Add(vector.X, vector.Y);
 
+    /// <summary>Appends this many cells at once and gives their packed slots (x in the low 16 bits, y above) to fill.</summary>
+    internal Span<int> AddCells(int count)
+    {
+        if (m_count == 0 && Vectors is { Count: > 0 } stored)
+            TakeStored(stored);
+        Reserve(count);
+        m_count += count;
+        return m_cells.AsSpan(m_count - count, count);
+    }
+
     /// <summary>Makes room for this many more cells at once (a fill that knows its size).</summary>
     public void Reserve(int extra)
     {
@@ -54,15 +63,51 @@ public sealed class HistoryStep
             Array.Resize(ref m_cells, m_count + extra);
     }
 
-    /// <summary>The journal line of the step, without its line feed: "x:y;" for every cell.</summary>
-    public override string ToString() => AppendLine(new StringBuilder()).ToString();
+    /// <summary>The most bytes one cell takes in a journal line: "-32768:-32768;".</summary>
+    public const int MAX_CELL_BYTES = 14;
 
-    /// <summary>Appends the journal line (without line feed) in invariant digits.</summary>
-    internal StringBuilder AppendLine(StringBuilder line)
+    /// <summary>The journal line of the step, without its line feed: "x:y;" for every cell.</summary>
+    public override string ToString()
     {
-        for (int i = 0; i < Count; i++)
-            line.Append(CultureInfo.InvariantCulture, $"{X(i)}:{Y(i)};");
-        return line;
+        byte[] line = [];
+        int length = WriteLine(ref line, 0);
+        return Encoding.ASCII.GetString(line, 0, length);
+    }
+
+    /// <summary>
+    /// Writes the journal line (without line feed) as ASCII at <paramref name="offset"/>, growing the buffer when
+    /// it is short; gives the offset behind the line. Digits are written directly: no text per cell.
+    /// </summary>
+    internal int WriteLine(ref byte[] buffer, int offset)
+    {
+        int count = Count;
+        if (buffer.Length < offset + count * MAX_CELL_BYTES + 2)
+            Array.Resize(ref buffer, Math.Max(buffer.Length * 2, offset + count * MAX_CELL_BYTES + 2));
+        var span = buffer.AsSpan();
+        for (int i = 0; i < count; i++)
+        {
+            offset = WriteNumber(span, offset, X(i));
+            span[offset++] = (byte)':';
+            offset = WriteNumber(span, offset, Y(i));
+            span[offset++] = (byte)';';
+        }
+        return offset;
+    }
+
+    private static int WriteNumber(Span<byte> span, int offset, int value)
+    {
+        if (value < 0)
+        {
+            span[offset++] = (byte)'-';
+            value = -value;
+        }
+        int digits = value < 10 ? 1 : value < 100 ? 2 : value < 1000 ? 3 : value < 10000 ? 4 : 5;
+        for (int d = offset + digits - 1; d >= offset; d--)
+        {
+            span[d] = (byte)('0' + value % 10);
+            value /= 10;
+        }
+        return offset + digits;
     }
 
     private void TakeStored(List<ShortVector2> stored)

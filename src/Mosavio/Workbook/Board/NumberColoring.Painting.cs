@@ -71,6 +71,7 @@ public sealed partial class NumberColoring
         var tapStep = new HistoryStep();
         tapStep.Add(x, y);
         AddHistoryStep(tapStep);
+        Changes++;
         var result = PackedColor.View(m_resTexture.GetPixelData());
         result[cell] = c;
         m_resTexture.Apply(x, y, 1, 1);
@@ -82,35 +83,30 @@ public sealed partial class NumberColoring
             return;
         }
         Session?.PlayVibroRight();
+        // The counts follow every cell a fill colours: no fill recounts the picture.
+        if (!PackedColor.IsColored(r))
+            TakeCount(cell);
 
         if (lasso)
         {
             CheckLassoNeighbours(picture, result, x, y, c);
-            m_resTexture.Apply();
             boosters!.SpendLasso();
             Session?.PlayWand();
-            CheckColor(written, soundEnabled: false);
+            Report(written, getColorcount(written), soundEnabled: false);
         }
         else if (bomb)
         {
             CheckBombNeighbours(picture, result, x, y);
-            m_resTexture.Apply(x - 7, y - 7, 15, 15);
             boosters!.SpendBomb();
             Session?.PlayBomb();
-            RecountAll(soundEnabled: false);
+            ReportAll(soundEnabled: false);
         }
         else if (magic)
         {
             CheckMagicOfColor(picture, result, c);
-            m_resTexture.Apply();
             boosters!.SpendMagic();
             Session?.PlayWand();
-            CheckColor(written, soundEnabled: false);
-        }
-        else
-        {
-            subColorCount(written);
-            m_totalNumbers--;
+            Report(written, getColorcount(written), soundEnabled: false);
         }
 
         CheckColor(written, soundEnabled: true);
@@ -135,17 +131,36 @@ public sealed partial class NumberColoring
     {
         // The region holds at most the colour's uncoloured cells (and the tapped one, already written).
         int capacity = 1 + (m_palette?.IndexOf(color) is { } index and >= 0 ? m_colorsCount[index] : 0);
-        var step = new HistoryStep { Vectors = new(capacity) };
+        var step = new HistoryStep();
+        step.Reserve(capacity);
         m_fills.Lasso(picture, result, m_width, m_height, x, y, color, step);
+        EndFill(step);
+    }
+
+    /// <summary>After a booster fill: its journal step, the total of cells left, the upload of what it changed.</summary>
+    private void EndFill(HistoryStep step)
+    {
         AddHistoryStep(step);
+        m_totalNumbers -= m_fills.Colored;
+        var (x, y, w, h) = m_fills.Changed;
+        m_resTexture!.Apply(x, y, w, h);
+    }
+
+    private void TakeCount(int cell)
+    {
+        if (m_palette!.CellIndex[cell] is var index and >= 0)
+        {
+            m_colorsCount[index]--;
+            m_totalNumbers--;
+        }
     }
 
     /// <summary>The bomb: every masked cell around the cell, of any colour, as one journal step.</summary>
     private void CheckBombNeighbours(ReadOnlySpan<uint> picture, Span<uint> result, int x, int y)
     {
         var step = new HistoryStep();
-        BoardFills.Bomb(picture, result, m_width, m_height, x, y, m_bombMatrix, step);
-        AddHistoryStep(step);
+        m_fills.Bomb(picture, result, m_width, m_height, x, y, m_bombMatrix, step);
+        EndFill(step);
     }
 
     /// <summary>The magic wand: every cell of the colour, as one journal step.</summary>
@@ -153,7 +168,7 @@ public sealed partial class NumberColoring
     {
         var step = new HistoryStep();
         m_fills.Wand(picture, result, m_width, m_height, color, step);
-        AddHistoryStep(step);
+        EndFill(step);
     }
 
     /// <summary>
@@ -197,6 +212,12 @@ public sealed partial class NumberColoring
             return -1;
         m_palette.CountAll(PackedColor.View(m_resTexture.GetPixelData()), m_colorsCount);
         m_totalNumbers = m_colorsCount.Sum();
+        return ReportAll(soundEnabled);
+    }
+
+    /// <summary>Reports every palette colour's stored count in palette order; the index of the first with cells left, or -1.</summary>
+    private int ReportAll(bool soundEnabled)
+    {
         int first = -1;
         for (int i = 0; i < m_colorsCount.Length; i++)
             if (Report(m_colors[i], m_colorsCount[i], soundEnabled) > 0 && first < 0)

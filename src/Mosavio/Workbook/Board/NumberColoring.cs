@@ -81,6 +81,9 @@ public sealed partial class NumberColoring : Component
     public int Width => m_width;
     public int Height => m_height;
 
+    /// <summary>Fills that wrote a cell so far: a save is due only when this moved since the last one.</summary>
+    public int Changes { get; private set; }
+
     /// <summary>Cells left over all colours.</summary>
     public int TotalNumbers => m_totalNumbers;
 
@@ -116,6 +119,7 @@ public sealed partial class NumberColoring : Component
         m_palette = BoardPalette.Build(PackedColor.View(m_pixels));
         m_colors = m_palette.Colors;
         m_colorsCount = new int[m_palette.Count];
+        m_fills.Track(m_palette.CellIndex, m_colorsCount);
 
         InstallResult(new Texture2D(w, h) { Name = "result", FilterMode = FilterMode.Point });
         m_inited = true;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Mosavio.Core.Prefs;
 using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
@@ -39,6 +40,8 @@ public sealed class ColorsPanel : Component
     internal SceneObject? restColorPanel;
     internal Image? restColorIndicator;
     internal Text? restLabel;
+    private int m_shownCount = -1;
+    private string? m_shownText;
     internal Animator? _resetTextAni;
     internal bool isWorking3D;
     internal bool colorButtonFirstClicked = true;
@@ -184,11 +187,17 @@ public sealed class ColorsPanel : Component
     {
         if (m_colorPointer.Current is not { } chosen || chosen.Color != color)
             return;
-        string text = string.Format("{0}", restColorCount);
-        if (restLabel is not null && restLabel.Content != text)
+        // The count is formatted only when it is not the one shown: a bomb reports every colour, a lasso twice.
+        if (restLabel is not null && (restColorCount != m_shownCount || !ReferenceEquals(restLabel.Content, m_shownText)))
         {
-            restLabel.Content = text;
-            _resetTextAni?.Play(RESET_TEXT_CHANGE_ONCE);
+            m_shownCount = restColorCount;
+            m_shownText = restColorCount.ToString(CultureInfo.InvariantCulture);
+            if (restLabel.Content != m_shownText)
+            {
+                restLabel.Content = m_shownText;
+                _resetTextAni?.Play(RESET_TEXT_CHANGE_ONCE);
+            }
+            m_shownText = restLabel.Content;
         }
         if (restColorCount == 0 && restColorPanel is { ActiveSelf: true })
             restColorPanel.GetComponent<Animator>()?.Play(DISAPPEAR);
