@@ -1,3 +1,4 @@
+using Mosavio.Core.Saves;
 using Mosavio.ContentServer;
 using Mosavio.Core.Content;
 using Mosavio.Core.Util;
@@ -93,6 +94,8 @@ host.Run(() =>
     FirstScene.Register();
     SceneManager.LoadScene(FirstScene.NAME);
 });
+// A save still being written when the window closed is finished before the program ends.
+SaveQueue.Shared.WaitIdle();
 return 0;
 
 // The command a timer runs to show the reminder: this program (through the dotnet host when it runs as a library),

@@ -19,6 +19,10 @@ public class SavedWorkData : ISavedWorkData
     [NonSerialized]
     private Journal? m_history;
 
+    // The preview of a save whose encoding runs in the background; taken as the preview when first asked for.
+    [NonSerialized]
+    private Task<byte[]?>? m_pendingPreview;
+
     public SavedWorkData()
     {
         Id = Guid.NewGuid().ToString();
@@ -28,7 +32,20 @@ public class SavedWorkData : ISavedWorkData
     public string Id { get; private set; }
     public ImageInfo? ImageInfo { get; private set; }
     public string? FileName { get; private set; }
-    public byte[]? Preview { get; private set; }
+    public byte[]? Preview
+    {
+        get
+        {
+            if (m_pendingPreview is { } pending)
+            {
+                m_pendingPreview = null;
+                // A preview that could not be made leaves the last one in place.
+                field = pending.Result ?? field;
+            }
+            return field;
+        }
+        private set;
+    }
     public bool Completed { get; private set; }
     public int FilterId { get; set; }
     public SerializableRect? UvRect { get; set; }
@@ -50,6 +67,28 @@ public class SavedWorkData : ISavedWorkData
         Preview = preview;
         Completed = completed;
     }
+
+    /// <summary>
+    /// Sets the picture and the completed flag of a save whose preview is still being made, and gives the copy of
+    /// the record to write once the preview is there (<see cref="SetPreview"/>); the record itself takes the preview
+    /// when it is first asked for.
+    /// </summary>
+    internal SavedWorkData BeginSave(ImageInfo imageInfo, bool completed, Task<byte[]?> preview)
+    {
+        ImageInfo = imageInfo;
+        Completed = completed;
+        // Not waiting for an earlier preview still being made: this one replaces it, unless it cannot be made.
+        m_pendingPreview = m_pendingPreview is { } earlier
+            ? preview.ContinueWith(made => made.Result ?? earlier.Result, TaskScheduler.Default)
+            : preview;
+        var copy = (SavedWorkData)MemberwiseClone();
+        copy.m_pendingPreview = null;
+        copy.m_history = null;
+        return copy;
+    }
+
+    /// <summary>The preview of a copy made by <see cref="BeginSave"/>.</summary>
+    internal void SetPreview(byte[] preview) => Preview = preview;
 
     public void SetFile(string file) => FileName = file;
 

@@ -25,6 +25,8 @@ public class SavedWorksList
     private List<PhotoInfo>? m_photoList;
     // Until the index is loaded, writing it would put an empty index over the player's.
     private bool m_inited;
+    // The index entry's time before the last save touched it.
+    private DateTime? m_lastTouch;
 
     /// <summary>A save's record file: the saves folder, the save id and ".dat".</summary>
     public static string GetPathToSave(string id) => AppPathsConfig.SavesPath + id + Ext;
@@ -40,9 +42,10 @@ public class SavedWorksList
         CheckSavedWorks();
     }
 
-    /// <summary>Writes the index (once it has been loaded).</summary>
+    /// <summary>Writes the index (once it has been loaded), behind the saves still being written.</summary>
     public void Save()
     {
+        SaveQueue.Shared.WaitIdle();
         if (m_inited)
             Serializer.SaveToFile(s_filePath, m_dict, false);
         else
@@ -85,23 +88,87 @@ public class SavedWorksList
     /// </summary>
     public SavedWorkData? Save(ImageInfo imageInfo, byte[]? preview, SavedWorkData? savedWorkData, bool completed)
     {
-        savedWorkData ??= new SavedWorkData();
-        if (!CanSave(imageInfo, savedWorkData))
+        var saved = SaveInBackground(imageInfo, () => preview, savedWorkData, completed, out Task<bool> written);
+        SaveQueue.Shared.WaitIdle();
+        if (saved is null)
             return null;
-        savedWorkData.Init(imageInfo, preview, completed, null);
-        if (string.IsNullOrEmpty(savedWorkData.FileName))
-            savedWorkData.SetFile(imageInfo.Id!);
-        if (!Serializer.SaveToFile(savedWorkData.FullFileName, savedWorkData, false))
+        if (!written.Result)
         {
-            savedWorkData.History2?.Save();
-            Log.Error($"The record of {savedWorkData} could not be written; the work is not saved");
+            Untouch(imageInfo.Id!, saved.Id, m_lastTouch);
             return null;
         }
-        savedWorkData.InitHistory();
-        savedWorkData.History2?.Save();
-        Touch(imageInfo.Id!, savedWorkData.Id);
-        Save();
+        saved.InitHistory();
+        saved.History2?.Save();
+        return saved;
+    }
+
+    /// <summary>
+    /// <see cref="Save(ImageInfo, byte[], SavedWorkData, bool)"/> with the preview made and every file written off
+    /// the main thread: here only the record's identity, its open journal (handed to the system) and the index in
+    /// memory change; the caller opens the journal of a new work. Each file is replaced whole, so a save cut short
+    /// leaves the previous one; a record whose preview cannot be made is not written.
+    /// </summary>
+    public SavedWorkData? SaveInBackground(ImageInfo imageInfo, Func<byte[]?> makePreview, SavedWorkData? savedWorkData, bool completed, out Task<bool> written)
+    {
+        var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        written = done.Task;
+        savedWorkData ??= new SavedWorkData();
+        if (!CanSave(imageInfo, savedWorkData))
+        {
+            done.SetResult(false);
+            return null;
+        }
+        if (string.IsNullOrEmpty(savedWorkData.FileName))
+            savedWorkData.SetFile(imageInfo.Id!);
+        var preview = new TaskCompletionSource<byte[]?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        SavedWorkData record = savedWorkData.BeginSave(imageInfo, completed, preview.Task);
+        // An open journal is handed to the system here and put on the disk behind the record.
+        string? journal = savedWorkData.History2?.Flush() == true ? savedWorkData.History2.FileName : null;
+        m_lastTouch = Touch(imageInfo.Id!, savedWorkData.Id);
+        byte[]? index = m_inited ? Serializer.Encode(m_dict) : null;
+        string indexPath = s_filePath;
+        SaveQueue.Shared.Enqueue(() =>
+        {
+            bool ok = false;
+            try
+            {
+                ok = WriteSave(record, makePreview, preview, journal, index, indexPath);
+            }
+            finally
+            {
+                done.SetResult(ok);
+            }
+        });
         return savedWorkData;
+    }
+
+    /// <summary>The background half of a save: the preview, the record, the journal on the disk, then the index.</summary>
+    private static bool WriteSave(SavedWorkData record, Func<byte[]?> makePreview, TaskCompletionSource<byte[]?> preview,
+        string? journal, byte[]? index, string indexPath)
+    {
+        byte[]? bytes = null;
+        try
+        {
+            bytes = makePreview();
+        }
+        finally
+        {
+            preview.SetResult(bytes);
+        }
+        if (bytes is null)
+        {
+            Log.Error($"{record}: no preview could be made; the work is not saved this time");
+            return false;
+        }
+        record.SetPreview(bytes);
+        bool written = Serializer.SaveToFile(record.FullFileName, record, false);
+        if (journal is not null)
+            History.FlushToDisk(journal);
+        if (!written)
+            Log.Error($"The record of {record} could not be written; the work is not saved");
+        else if (index is not null)
+            Serializer.SaveBytesToFile(indexPath, index);
+        return written;
     }
 
     /// <summary>
@@ -160,6 +227,7 @@ public class SavedWorksList
     /// <summary>The record in a file; null when it is missing or unreadable, has no picture, or names a save id that is not a plain name.</summary>
     public ISavedWorkData? Load(string fileName)
     {
+        SaveQueue.Shared.WaitIdle();
         ISavedWorkData? record = Serializer.LoadFromFile<ISavedWorkData>(fileName);
         if (record == null || !SaveFileName.Check(record.Id, fileName))
             return null;
@@ -177,6 +245,8 @@ public class SavedWorksList
     {
         if (!SaveFileName.Check(saveId, "Delete"))
             return;
+        // A save still being written would bring the files back.
+        SaveQueue.Shared.WaitIdle();
         foreach (List<SavedWorkInfo> saves in m_dict.Values)
         {
             if (saves.RemoveAll(entry => entry.Id == saveId) > 0)
@@ -269,14 +339,29 @@ public class SavedWorksList
     }
 
     /// <summary>Sets the save's time to now, adding its entry under the picture when it has none.</summary>
-    private void Touch(string pictureId, string saveId)
+    /// <returns>The entry's time before, null when the entry is new.</returns>
+    private DateTime? Touch(string pictureId, string saveId)
     {
         List<SavedWorkInfo> saves = SavesOf(pictureId);
         SavedWorkInfo? entry = saves.Find(e => e.Id == saveId);
         if (entry == null)
+        {
             saves.Add(new SavedWorkInfo(saveId, AppClock.LocalNow()));
-        else
-            entry.DateTime = AppClock.LocalNow();
+            return null;
+        }
+        DateTime before = entry.DateTime;
+        entry.DateTime = AppClock.LocalNow();
+        return before;
+    }
+
+    /// <summary>Undoes <see cref="Touch"/> for a save whose record did not reach the disk.</summary>
+    private void Untouch(string pictureId, string saveId, DateTime? before)
+    {
+        List<SavedWorkInfo> saves = SavesOf(pictureId);
+        if (before is null)
+            saves.RemoveAll(e => e.Id == saveId);
+        else if (saves.Find(e => e.Id == saveId) is { } entry)
+            entry.DateTime = before.Value;
     }
 
     private List<SavedWorkInfo> SavesOf(string pictureId)

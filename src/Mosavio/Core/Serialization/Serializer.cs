@@ -45,6 +45,24 @@ public static class Serializer
         }
     }
 
+    /// <summary>The graph's bytes as <see cref="SaveToFile{T}"/> writes them.</summary>
+    public static byte[] Encode<T>(T obj) => s_binary.Value.Serialize(obj);
+
+    /// <summary>Replaces the file with the bytes as <see cref="SaveToFile{T}"/> does (temporary file, then rename).</summary>
+    public static bool SaveBytesToFile(string fileName, byte[] bytes)
+    {
+        try
+        {
+            WriteAtomically(fileName, stream => stream.Write(bytes));
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"SaveToFile {fileName}: {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>The graph stored in the file; the empty result when it is missing (silently) or unreadable (logged).</summary>
     public static T? LoadFromFile<T>(string fileName)
     {

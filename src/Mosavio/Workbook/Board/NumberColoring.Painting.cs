@@ -281,15 +281,19 @@ public sealed partial class NumberColoring
     /// The result preview as PNG: the painted cells in their colours, every pixel with alpha below 0.9 made fully
     /// transparent (colour kept); null without a result texture.
     /// </summary>
-    public byte[]? GetRes()
+    public byte[]? GetRes() => GetResPixels() is { } pixels ? EncodeRes(m_width, m_height, pixels) : null;
+
+    /// <summary>A copy of the result pixels for <see cref="EncodeRes"/> (a plain copy: cheap enough for the frame); null
+    /// without a result texture.</summary>
+    public Color32[]? GetResPixels() => m_resMaterial?.MainTexture is null || m_resTexture is null ? null : m_resTexture.GetPixels32();
+
+    /// <summary>The preview of copied result pixels as PNG (changes the copy); any thread.</summary>
+    public static byte[] EncodeRes(int width, int height, Color32[] pixels)
     {
-        if (m_resMaterial?.MainTexture is null || m_resTexture is null)
-            return null;
-        var pixels = m_resTexture.GetPixels32();
         for (int i = 0; i < pixels.Length; i++)
             if (pixels[i].a < PackedColor.COLORED_ALPHA)
                 pixels[i].a = 0;
-        return ImageCodec.EncodePng(m_width, m_height, pixels);
+        return ImageCodec.EncodePng(width, height, pixels);
     }
 
     private static Color CurrentColor => WorkbookModel.Instance?.CurrentColorModel.Color ?? Color.clear;

@@ -46,6 +46,10 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
     // A continued work is on the board only once applied: a save before that would store the empty board over it.
     private bool m_workOnBoard;
 
+    // The board's fill count at the last save: a save with nothing new is skipped (unless that save failed).
+    private int m_savedChanges;
+    private Task<bool>? m_lastWrite;
+
     /// <summary>The session of the current "2DScene"; none once its scene has ended.</summary>
     public static NewWorkbookManager? Instance { get; private set; }
 
@@ -91,8 +95,13 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
             SaveWork(false);
     }
 
-    /// <summary>The program ends without ending the scene: the journal is closed here then.</summary>
-    protected override void OnApplicationQuit() => CloseJournal();
+    /// <summary>The program ends without ending the scene: the saves still being written are waited for and the
+    /// journal is closed here then.</summary>
+    protected override void OnApplicationQuit()
+    {
+        SaveQueue.Shared.WaitIdle();
+        CloseJournal();
+    }
 
     public void Init(ImageInfo imageInfo, ImageOpenType imageOpenType, ISavedWorkData? savedWorkData)
     {
@@ -112,14 +121,31 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
             return m_savedWorkData;
         if (m_savedWorkData is null && !force && !Core.Saves.SavedWorkData.IsNeedToSave(m_numberColoring))
             return m_savedWorkData;
-        byte[]? preview = m_numberColoring!.GetRes();
-        if (preview is null || MainManager.Instance is not { } manager)
+        var board = m_numberColoring!;
+        bool lastWritten = m_lastWrite is not { IsCompleted: true, Result: false };
+        if (m_savedWorkData is not null && board.Changes == m_savedChanges && lastWritten)
             return m_savedWorkData;
-        var saved = manager.SavedWorksList.Save(m_imageInfo, preview, m_savedWorkData as SavedWorkData, m_numberColoring.Completed);
+        // Only the copy of the result is made here; the preview is encoded and the files written in the background.
+        var pixels = board.GetResPixels();
+        if (pixels is null || MainManager.Instance is not { } manager)
+            return m_savedWorkData;
+        int width = board.Width, height = board.Height;
+        bool existed = m_savedWorkData is not null;
+        var saved = manager.SavedWorksList.SaveInBackground(m_imageInfo, () => NumberColoring.EncodeRes(width, height, pixels),
+            m_savedWorkData as SavedWorkData, board.Completed, out m_lastWrite);
         // A failed save keeps the record the work already has, so the next save goes to the same file.
         if (saved is null)
             return null;
         m_savedWorkData = saved;
+        m_savedChanges = board.Changes;
+        // A forced save of a saved work (the OK button) is told whether it reached the disk; the first save of a
+        // new work is not waited for, so the first tap does not stall.
+        if (force && existed)
+        {
+            SaveQueue.Shared.WaitIdle();
+            if (!m_lastWrite.Result)
+                return null;
+        }
         return saved;
     }
 

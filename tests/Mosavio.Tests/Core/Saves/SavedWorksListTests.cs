@@ -1,6 +1,7 @@
 using Mosavio.Core.Saves;
 using Mosavio.Core.Serialization;
 using Mosavio.Engine.Core;
+using Mosavio.Engine.Graphics;
 using Mosavio.Tests.Core.Localization;
 using Mosavio.Tests.Workbook.Board;
 
@@ -168,6 +169,49 @@ public sealed class SavedWorksListTests : IDisposable
     }
 
     [Fact]
+    public void ABackgroundSaveLeavesThePreviousFilesWholeUntilItsPreviewIsMadeAndThenReplacesThem()
+    {
+        var store = TempSaves.Store();
+        SavedWorkData work = store.Save(TempSaves.Picture("pic_1"), PREVIEW, null, false)!;
+        byte[] before = File.ReadAllBytes(work.FullFileName);
+        work.History2!.AddStep(HistoryTests.Step(3, 4));
+        byte[] next = TempSaves.Png(2, 2, new Color32(200, 10, 10, 255));
+        using var release = new ManualResetEventSlim();
+
+        var saved = store.SaveInBackground(TempSaves.Picture("pic_1"), () => { release.Wait(); return next; }, work, true, out var written);
+
+        Assert.Same(work, saved);
+        Assert.False(written.IsCompleted);
+        Assert.Equal(before, File.ReadAllBytes(work.FullFileName));
+        Assert.Equal("3:4;\n", File.ReadAllText(work.FullFileName + ".his"));
+        release.Set();
+        Assert.Equal(next, work.Preview);
+        SaveQueue.Shared.WaitIdle();
+        Assert.True(written.Result);
+        var stored = (SavedWorkData)store.LoadById(work.Id)!;
+        Assert.Equal(next, stored.Preview);
+        Assert.True(stored.Completed);
+        work.History2.Close();
+    }
+
+    [Fact]
+    public void ABackgroundSaveWhosePreviewCannotBeMadeWritesNothingAndKeepsTheLastPreview()
+    {
+        var store = TempSaves.Store();
+        SavedWorkData work = store.Save(TempSaves.Picture("pic_1"), PREVIEW, null, false)!;
+        byte[] before = File.ReadAllBytes(work.FullFileName);
+        using var log = new LogCapture();
+
+        store.SaveInBackground(TempSaves.Picture("pic_1"), () => null, work, true, out var written);
+        SaveQueue.Shared.WaitIdle();
+
+        Assert.False(written.Result);
+        Assert.Equal(PREVIEW, work.Preview);
+        Assert.Equal(before, File.ReadAllBytes(work.FullFileName));
+        Assert.True(log.Has(LogLevel.Error, "no preview could be made"));
+        work.History2!.Close();
+    }
+
     public void ARecordThatCannotBeWrittenIsNotSavedNorListedAndGetsNoJournal()
     {
         var store = TempSaves.Store();

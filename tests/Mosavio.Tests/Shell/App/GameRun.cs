@@ -1,3 +1,4 @@
+using Mosavio.Core.Saves;
 using Mosavio.Core.Content;
 using Mosavio.Engine.Backends.Headless;
 using Mosavio.Engine.Core;
@@ -40,6 +41,8 @@ internal sealed class GameRun : IDisposable
 
     public void Dispose()
     {
+        // Saves are written in the background; the folder goes only once they are done.
+        SaveQueue.Shared.WaitIdle();
         UrlOpener.Handler = null;
         AppSettings.Override(AppPathsConfig.HOST_SETTING, null);
         m_prefs.Dispose();

@@ -128,6 +128,7 @@ public class NewWorkbookManagerTests
         Assert.Equal(0, run.Board.GetHistory()?.Steps.Count ?? 0);
         run.Paint(2);
         run.Host.Pause(true);
+        run.WaitForSaves();
 
         Assert.Equal(before, File.ReadAllBytes(old.FullFileName));
         Assert.NotEqual(old.Id, run.Session.SavedWorkData!.Id);
@@ -135,7 +136,7 @@ public class NewWorkbookManagerTests
     }
 
     [Fact]
-    public void The_autosave_comes_every_30_seconds_once_the_board_is_ready_painted_or_not()
+    public void The_autosave_comes_every_30_seconds_once_the_board_is_ready_and_only_when_something_was_painted()
     {
         using var run = new SessionRun();
         var picture = run.AddSmallPhoto();
@@ -145,15 +146,20 @@ public class NewWorkbookManagerTests
 
         File.Delete(record);
         run.Host.StepSeconds(NewWorkbookManager.AUTOSAVE_INTERVAL - 1);
+        run.WaitForSaves();
         Assert.False(File.Exists(record));
         run.Host.StepSeconds(2);
+        run.WaitForSaves();
         Assert.True(File.Exists(record));
 
         File.Delete(record);
-        run.Host.StepSeconds(NewWorkbookManager.AUTOSAVE_INTERVAL - 2);
-        Assert.False(File.Exists(record));
-        run.Host.StepSeconds(2);
-        Assert.True(File.Exists(record), "a work with a saved work is saved without new fills too");
+        run.Host.StepSeconds(NewWorkbookManager.AUTOSAVE_INTERVAL);
+        run.WaitForSaves();
+        Assert.False(File.Exists(record), "nothing new was painted: nothing is saved");
+        run.Paint(2, cells: 1);
+        run.Host.StepSeconds(NewWorkbookManager.AUTOSAVE_INTERVAL);
+        run.WaitForSaves();
+        Assert.True(File.Exists(record), "a new fill is saved by the next autosave");
     }
 
     [Fact]
@@ -163,6 +169,7 @@ public class NewWorkbookManagerTests
         run.OpenNew(run.AddSmallPhoto());
         run.Host.StepSeconds(NewWorkbookManager.AUTOSAVE_INTERVAL + 1);
         run.Host.Pause(true);
+        run.WaitForSaves();
         Assert.Empty(run.WorkFiles());
         Assert.Null(run.Session.SavedWorkData);
     }
@@ -177,6 +184,7 @@ public class NewWorkbookManagerTests
         run.Paint(3);
 
         run.Host.Pause(true);
+        run.WaitForSaves();
         Assert.Equal(6, PaintedCells(run.Manager.SavedWorksList.LoadById(work.Id)!));
         File.Delete(work.FullFileName);
         run.Host.Pause(false);

@@ -90,7 +90,11 @@ internal sealed class SessionRun : IDisposable
                 Board.SetPixelColor(i % Board.Width, i / Board.Width, color);
                 done++;
             }
+        WaitForSaves();
     }
+
+    /// <summary>Saves are written in the background: waits until every save asked for so far is on disk.</summary>
+    public void WaitForSaves() => SaveQueue.Shared.WaitIdle();
 
     /// <summary>Paints every colour: the picture is finished.</summary>
     public void PaintAll()
@@ -100,12 +104,17 @@ internal sealed class SessionRun : IDisposable
     }
 
     /// <summary>Steps until the menu shows again.</summary>
-    public void StepUntilMenu() => m_run.StartToMenu();
+    public void StepUntilMenu()
+    {
+        m_run.StartToMenu();
+        WaitForSaves();
+    }
 
     public string[] WorkFiles() => Directory.GetFiles(Worked).Select(Path.GetFileName).Where(n => n != SavedWorksList.INDEX_FILE).ToArray()!;
 
     public void Dispose()
     {
+        WaitForSaves();
         // The open journal would keep its file busy for the next test.
         NewWorkbookManager.Instance?.SavedWorkData?.History2?.Close();
         m_run.Dispose();
