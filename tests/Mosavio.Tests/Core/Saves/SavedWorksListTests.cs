@@ -169,7 +169,7 @@ public sealed class SavedWorksListTests : IDisposable
     }
 
     [Fact]
-    public void ABackgroundSaveLeavesThePreviousFilesWholeUntilItsPreviewIsMadeAndThenReplacesThem()
+    public async Task ABackgroundSaveLeavesThePreviousFilesWholeUntilItsPreviewIsMadeAndThenReplacesThem()
     {
         var store = TempSaves.Store();
         SavedWorkData work = store.Save(TempSaves.Picture("pic_1"), PREVIEW, null, false)!;
@@ -185,9 +185,8 @@ public sealed class SavedWorksListTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(work.FullFileName));
         Assert.Equal("3:4;\n", File.ReadAllText(work.FullFileName + ".his"));
         release.Set();
+        Assert.True(await written);
         Assert.Equal(next, work.Preview);
-        SaveQueue.Shared.WaitIdle();
-        Assert.True(written.Result);
         var stored = (SavedWorkData)store.LoadById(work.Id)!;
         Assert.Equal(next, stored.Preview);
         Assert.True(stored.Completed);
@@ -195,7 +194,7 @@ public sealed class SavedWorksListTests : IDisposable
     }
 
     [Fact]
-    public void ABackgroundSaveWhosePreviewCannotBeMadeWritesNothingAndKeepsTheLastPreview()
+    public async Task ABackgroundSaveWhosePreviewCannotBeMadeWritesNothingAndKeepsTheLastPreview()
     {
         var store = TempSaves.Store();
         SavedWorkData work = store.Save(TempSaves.Picture("pic_1"), PREVIEW, null, false)!;
@@ -203,9 +202,8 @@ public sealed class SavedWorksListTests : IDisposable
         using var log = new LogCapture();
 
         store.SaveInBackground(TempSaves.Picture("pic_1"), () => null, work, true, out var written);
-        SaveQueue.Shared.WaitIdle();
 
-        Assert.False(written.Result);
+        Assert.False(await written);
         Assert.Equal(PREVIEW, work.Preview);
         Assert.Equal(before, File.ReadAllBytes(work.FullFileName));
         Assert.True(log.Has(LogLevel.Error, "no preview could be made"));
