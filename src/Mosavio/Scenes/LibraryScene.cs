@@ -26,7 +26,12 @@ public static class LibraryScene
     public const float BAR_HEIGHT = 170f;
     public const float TITLE_TOP = 60f;
     public const float TITLE_HEIGHT = 180f;
-    public const float CHIPS_TOP = 250f;
+    /// <summary>The library's top panel: the carousel, then the title, then the chips.</summary>
+    public const float CAROUSEL_TOP = 20f;
+    public const float CAROUSEL_HEIGHT = 320f;
+    public const float LIBRARY_TITLE_TOP = CAROUSEL_TOP + CAROUSEL_HEIGHT + 10f;
+    public const float LIBRARY_TITLE_HEIGHT = 140f;
+    public const float CHIPS_TOP = LIBRARY_TITLE_TOP + LIBRARY_TITLE_HEIGHT;
     public const float CHIPS_HEIGHT = 110f;
 
     /// <summary>Where the library's grid begins, from the top of the tab.</summary>
@@ -62,7 +67,8 @@ public static class LibraryScene
         BuildInfoPanel((RectTransform)menu.LibraryWindow.Transform, menu);
     }
 
-    /// <summary>The library tab: its title and the category chips ride at the top of the grid's scrolled content.</summary>
+    /// <summary>The library tab: a panel with the carousel (or the today card), the title and the category chips lies
+    /// over the top of the grid and slides up as the grid scrolls.</summary>
     private static NewLibraryWindow BuildLibraryTab(RectTransform tabs)
     {
         var rect = Stretched(tabs, "library_tab");
@@ -70,8 +76,16 @@ public static class LibraryScene
         window.OpenStyle = BaseWindow.WindowOpenStyle.FromLeft;
         var grid = PictureGridBuilder.Create<GroupOfPreviews>(rect, GRID_TOP);
         var scroll = grid.ScrollView!;
-        var topPanel = TopStrip(scroll.Content!, "top_panel", 0, GRID_TOP);
-        Title(topPanel, "tab_library");
+        var topPanel = TopStrip(rect, "top_panel", 0, GRID_TOP);
+        // The panel's bare background lets drags through to the list under it.
+        var panelFace = topPanel.SceneObject.AddComponent<Image>();
+        panelFace.Color = BACKGROUND;
+        panelFace.RaycastTarget = false;
+        var promo = TopStrip(topPanel, "promo", CAROUSEL_TOP, CAROUSEL_HEIGHT);
+        var carousel = LibraryTopElementBuilder.Create(promo);
+        var today = DailyArtScriptBuilder.Create(promo);
+        var title = TopStrip(topPanel, "title", LIBRARY_TITLE_TOP, LIBRARY_TITLE_HEIGHT);
+        TranslatableText.Attach(Label(title, "", 84, INK, TextAnchor.MiddleCenter, bold: true), "tab_library");
 
         var view = TopStrip(topPanel, "categories", CHIPS_TOP, CHIPS_HEIGHT);
         // The strip's local x counts from the view's left edge.
@@ -85,6 +99,7 @@ public static class LibraryScene
         var top = view.SceneObject.AddComponent<LibraryTopPage>();
         top.CategoryItemParent = strip;
         top.CategoryItemTemplate = CategoryChip.Create;
+        top.carouseView = carousel;
 
         var watcher = scroll.SceneObject.AddComponent<VerticalListViewController>();
         watcher.scrollView = scroll;
@@ -92,6 +107,8 @@ public static class LibraryScene
         grid.ListWatcher = watcher;
 
         window.TopPage = top;
+        window.TopPanel = topPanel;
+        window.DailyArtScript = today;
         window.Grid = grid;
         window.ListWatcher = watcher;
         return window;

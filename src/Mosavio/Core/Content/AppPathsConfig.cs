@@ -14,11 +14,15 @@ public static class AppPathsConfig
     public const string TERMS_URL_SETTING = "terms_url";
     public const string PRIVACY_URL_SETTING = "privacy_url";
     public const string STORE_URL_SETTING = "store_url";
+    public const string GROUP_URL_SETTING = "group_url";
+    public const string SIBLING_APP_SETTING = "sibling_app";
 
     public const string DEFAULT_HOST = "http://127.0.0.1:8080/pixelart/mosavio/";
     public const string DEFAULT_TERMS_URL = "https://mosavio.example/terms/";
     public const string DEFAULT_PRIVACY_URL = "https://mosavio.example/privacy/";
     public const string DEFAULT_BASE_URL_TO_APP = "https://mosavio.example/apps/details?id=";
+    public const string DEFAULT_GROUP_URL = "https://mosavio.example/group/";
+    public const string DEFAULT_SIBLING_APP = "example.mosavio.lumetta";
 
     /// <summary>The packaged read-only copies of cache entries lie in this folder of the asset root.</summary>
     public const string PACKAGE_FOLDER = "package";
@@ -33,6 +37,15 @@ public static class AppPathsConfig
 
     /// <summary>Store page prefix to which an application id is appended.</summary>
     public static string BaseUrlToApp => AppSettings.Get(STORE_URL_SETTING) ?? DEFAULT_BASE_URL_TO_APP;
+
+    /// <summary>The players' group page the library's carousel links to.</summary>
+    public static string GroupUrl => AppSettings.Get(GROUP_URL_SETTING) ?? DEFAULT_GROUP_URL;
+
+    /// <summary>The package id of the sibling app the library's carousel promotes.</summary>
+    public static string SiblingApp => AppSettings.Get(SIBLING_APP_SETTING) ?? DEFAULT_SIBLING_APP;
+
+    /// <summary>The store page of an app, its id escaped so that it stays one query value.</summary>
+    public static string StorePageOf(string? appId) => BaseUrlToApp + Uri.EscapeDataString(appId ?? "");
 
     /// <summary>The content server's base address, ending in '/'.</summary>
     public static string Host { get; private set; } = "";

@@ -3,6 +3,7 @@ using System.Numerics;
 using Mosavio.Core.Content;
 using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
+using Mosavio.Engine.Platform;
 using Mosavio.Engine.UI;
 using Mosavio.Shell.Services;
 
@@ -21,7 +22,12 @@ public sealed class LibraryTopPage : Component
     /// <summary>The room on each side of a chip's title.</summary>
     public const float CHIP_PADDING = 40f;
 
+    /// <summary>Carousel items: the card template each shows.</summary>
+    public const int GROUP_CARD = 0;
+    public const int SIBLING_APP_CARD = 2;
+
     private bool m_CategoryInited;
+    private bool m_SuspendLayout;
 
     /// <summary>Raised one frame after a chip other than the selected one was tapped, with its category index.</summary>
     public event Action<int>? OnCategoryItemClickedEvent;
@@ -34,13 +40,35 @@ public sealed class LibraryTopPage : Component
 
     public bool CategoryInited => m_CategoryInited;
 
+    /// <summary>Set while the top panel rests fully up.</summary>
+    public bool LayoutSuspended => m_SuspendLayout;
+
+    /// <summary>The promotional carousel.</summary>
+    public CarouseViewCustom? carouseView { get; set; }
+
     protected override void OnEnable()
     {
+        InitTopElement();
         if (CategoryItemParent is { } strip && strip.Children.Count > 0)
             SelectCategoryAtIndex(DataManager.selectedCategoryIndex);
         else
             InitCategory(DataManager.selectedCategoryIndex);
     }
+
+    /// <summary>Gives the carousel its two cards: the players' group and the sibling app.</summary>
+    public void InitTopElement() => carouseView?.SetItems(
+    [
+        new CarouselCellData(GROUP_CARD, OpenFacebookGroup),
+        new CarouselCellData(SIBLING_APP_CARD, OpenLumettaApp),
+    ]);
+
+    public void OpenFacebookGroup() => UrlOpener.Open(AppPathsConfig.GroupUrl);
+
+    public void OpenLumettaApp() => UrlOpener.Open(AppPathsConfig.StorePageOf(AppPathsConfig.SiblingApp));
+
+    public void SuspendLayout() => m_SuspendLayout = true;
+
+    public void ResumeLayout() => m_SuspendLayout = false;
 
     /// <summary>Makes the chips once, a frame later, then selects chip <paramref name="index"/>.</summary>
     public void InitCategory(int index)

@@ -1,10 +1,12 @@
 using System.Collections;
+using System.Numerics;
 using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
 using Mosavio.Core.Saves;
 using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Platform;
+using Mosavio.Engine.UI;
 using Mosavio.Library.Grid;
 using Mosavio.Library.Tiles;
 using Mosavio.Library.Works;
@@ -20,19 +22,33 @@ namespace Mosavio.Library.Tabs;
 /// pictures the player hid. A tapped picture opens at once as a new work when it has no save, through the saved-work
 /// popup when it has one; a picture whose file is not in the download cache yet is re-checked once a second.
 /// </summary>
-public sealed class NewLibraryWindow : PictureTab<GroupOfPreviews>
+public sealed class NewLibraryWindow : PictureTab<GroupOfPreviews>, VerticalListViewController.VerticalListViewDelegate
 {
     public const string WINDOW_NAME = "mainMenu_libraryTab";
+
+    /// <summary>How far the top panel slides up as the list scrolls.</summary>
+    public const int TOP_PANEL_HIDE_HEIGHT = 320;
 
     /// <summary>The tab of the current menu scene.</summary>
     public static NewLibraryWindow? instance;
 
     private ImagesInfo? m_imagesInfo;
     private List<ImageInfo> m_images = new();
+    private DailyImageInfo? m_currentDailyImageInfo;
     private bool m_Inited;
+    private Vector3 topPanelStartPosition;
 
     /// <summary>The panel with the category chips.</summary>
     public LibraryTopPage? TopPage { get; set; }
+
+    /// <summary>The panel over the list (carousel, title and chips) that slides up at half the list's speed.</summary>
+    public RectTransform? TopPanel { get; set; }
+
+    /// <summary>The today card, in the carousel's place when it shows.</summary>
+    public DailyArtScript? DailyArtScript { get; set; }
+
+    /// <summary>The picture on the today card; null = none.</summary>
+    public DailyImageInfo? CurrentDailyImageInfo => m_currentDailyImageInfo;
 
     /// <summary>The list's scroll watcher: off while the grid is cleaned for another category.</summary>
     public VerticalListViewController? ListWatcher { get; set; }
@@ -71,6 +87,8 @@ public sealed class NewLibraryWindow : PictureTab<GroupOfPreviews>
         m_imagesInfo = imagesInfo;
         m_images = imagesInfo?.Images ?? new List<ImageInfo>();
         Grid?.Build(m_images, MainMenu.ImageId);
+        if (TopPanel is not null)
+            TopPanel.AnchoredPosition = TopPanel.AnchoredPosition with { Y = 0 };
         TopPage?.InitCategory(DataManager.selectedCategoryIndex);
         ListWatcher?.EnableScrollHanlder();
         m_Inited = true;
@@ -88,6 +106,63 @@ public sealed class NewLibraryWindow : PictureTab<GroupOfPreviews>
 
     /// <summary>Starts watching the list's movement a frame after the grid was laid out.</summary>
     public void SetDelegate() => StartTask(WatchList());
+
+    /// <summary>The list moved by <paramref name="delta"/> (up when positive): the top panel goes up at half that
+    /// speed, at most <see cref="TOP_PANEL_HIDE_HEIGHT"/>, and comes back down with the list's top.</summary>
+    public void OnScroll(float delta)
+    {
+        if (TopPanel is null || Grid?.ScrollView?.Content is not { } content)
+            return;
+        float start = topPanelStartPosition.Y;
+        float list = content.AnchoredPosition.Y;
+        float current = TopPanel.AnchoredPosition.Y;
+        if (delta > 0f)
+        {
+            if (list < start)
+                return;
+            float y = MathF.Min(current + 0.5f * delta, start + TOP_PANEL_HIDE_HEIGHT);
+            if (MathF.Abs(y - current) > VerticalListViewController.MIN_DELTA)
+                TopPanel.AnchoredPosition = TopPanel.AnchoredPosition with { Y = y };
+            else
+                TopPage?.SuspendLayout();
+            return;
+        }
+        if (list > start + TOP_PANEL_HIDE_HEIGHT)
+            return;
+        // Coming down the panel never rises: it waits until the list's top reaches it, then follows.
+        float down = MathF.Min(MathF.Max(list - start, 0f), current);
+        if (MathF.Abs(down - current) > VerticalListViewController.MIN_DELTA)
+            TopPanel.AnchoredPosition = TopPanel.AnchoredPosition with { Y = down };
+        else
+            TopPage?.ResumeLayout();
+    }
+
+    /// <summary>Shows today's daily picture on the today card, in the carousel's place; null is ignored.</summary>
+    public void RefreshTodayArt(DailyImageInfo? picture)
+    {
+        if (picture is null || DailyArtScript is null)
+            return;
+        m_currentDailyImageInfo = picture;
+        DailyArtScript.SceneObject.SetActive(true);
+        TopPage?.carouseView?.SceneObject.SetActive(false);
+        DailyArtScript.Init(picture);
+        if (DailyArtScript.ImagePreview is { } tile)
+        {
+            tile.OnClick -= OnTodayTileClick;
+            tile.OnClick += OnTodayTileClick;
+        }
+    }
+
+    /// <summary>The today card was tapped.</summary>
+    public void OpenDailyImage(ImageInfo picture, ImagePreview tile) => DrawAction(picture, tile);
+
+    /// <summary>The connection came back: the menu fetches the catalogue again and the rows are filled again.</summary>
+    public void OnInternetAppearedHandler()
+    {
+        DebugLogger.Log("NewLibraryWindow OnInternetAppearedHandler");
+        MainMenu.Instance?.CheckToFetchNewImages();
+        Grid?.OnSelectIndexHandler(Grid.CurrentGroupIndex, true);
+    }
 
     /// <summary>A grid tile was tapped.</summary>
     public void OnImageClickHandler(ImageInfo picture, ImagePreview tile, GroupOfPreviews row)
@@ -126,10 +201,16 @@ public sealed class NewLibraryWindow : PictureTab<GroupOfPreviews>
             imagesInfo.Remove(picture);
     }
 
+    private void OnTodayTileClick(ImageInfo picture, ImagePreview tile) => OpenDailyImage(picture, tile);
+
     private IEnumerator WatchList()
     {
         yield return null;
         ListWatcher?.OnDataLoaded(true);
+        if (TopPanel is not null)
+            topPanelStartPosition = new Vector3(TopPanel.AnchoredPosition, 0f);
+        if (ListWatcher is not null)
+            ListWatcher.verticalListViewDelegate = this;
     }
 
     /// <summary>Offers the saved work's choices in the saved-work popup; the choice is carried out here.</summary>

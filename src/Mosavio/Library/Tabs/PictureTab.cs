@@ -62,7 +62,7 @@ public abstract class PictureTab<TRow> : BaseWindow where TRow : PictureRow<TRow
     {
         if (picture.Source is ImagePreview.ADS_SOURCE or ImagePreview.PROMOTE_SOURCE)
         {
-            UrlOpener.Open(AppPathsConfig.BaseUrlToApp + picture.Id);
+            UrlOpener.Open(AppPathsConfig.StorePageOf(picture.Id));
             return false;
         }
         if (Grid is not null)

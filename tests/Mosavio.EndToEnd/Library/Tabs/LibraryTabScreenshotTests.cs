@@ -11,34 +11,68 @@ public class LibraryTabScreenshotTests
     [Fact]
     public void The_library_shows_the_sample_pictures_and_a_chip_switches_to_another_category()
     {
-        var run = GameProcess.Run("wait 240\nscreenshot library\nclick 160 152\nwait 180\nscreenshot animals\nwait 2\nquit\n");
+        var run = GameProcess.Run("wait 240\nscreenshot library\nclick 160 272\nwait 180\nscreenshot animals\nwait 2\nquit\n");
         Assert.True(run.ExitCode == 0, run.Output);
         var library = Shot(run, "library");
         var animals = Shot(run, "animals");
 
         // Two columns of pictures under the chips: many colours where the bare background has one.
-        Assert.True(ColoursIn(library, 20, 10, 150, 40) <= 2, "the background above the title is not plain");
-        Assert.True(ColoursIn(library, 20, 210, 250, 440) > 8, "no picture in the first tile\n" + run.Output);
-        Assert.True(ColoursIn(library, 290, 210, 520, 440) > 8, "no picture in the second tile\n" + run.Output);
-        Assert.True(IsAccent(At(library, 50, 152)), "the first chip is not the selected one");
+        Assert.True(ColoursIn(library, 5, 175, 150, 185) <= 2, "the background under the carousel is not plain");
+        Assert.True(ColoursIn(library, 20, 330, 250, 560) > 8, "no picture in the first tile\n" + run.Output);
+        Assert.True(ColoursIn(library, 290, 330, 520, 560) > 8, "no picture in the second tile\n" + run.Output);
+        Assert.True(IsAccent(At(library, 50, 272)), "the first chip is not the selected one");
         Assert.True(IsAccent(At(library, 45, 917)), "the library's tab button is not highlighted");
         Assert.False(IsAccent(At(library, 225, 917)), "the sets tab button is highlighted");
 
-        Assert.True(IsAccent(At(animals, 160, 152)), "the tapped chip is not selected\n" + run.Output);
-        Assert.False(IsAccent(At(animals, 50, 152)), "the first chip is still selected");
-        Assert.True(ColoursIn(animals, 20, 210, 250, 440) > 8, "no picture after the category switch\n" + run.Output);
-        Assert.True(Differs(library, animals, 20, 210, 250, 440), "the first tile still shows the first category's picture");
+        Assert.True(IsAccent(At(animals, 160, 272)), "the tapped chip is not selected\n" + run.Output);
+        Assert.False(IsAccent(At(animals, 50, 272)), "the first chip is still selected");
+        Assert.True(ColoursIn(animals, 20, 330, 250, 560) > 8, "no picture after the category switch\n" + run.Output);
+        Assert.True(Differs(library, animals, 20, 330, 250, 560), "the first tile still shows the first category's picture");
     }
 
     [Fact]
     public void A_tapped_picture_opens_the_colouring_screen_in_place_of_the_menu()
     {
-        var run = GameProcess.Run("wait 300\nscreenshot before\nclick 137 330\nwait 240\nscreenshot opened\nwait 2\nquit\n");
+        var run = GameProcess.Run("wait 300\nscreenshot before\nclick 137 450\nwait 240\nscreenshot opened\nwait 2\nquit\n");
         Assert.True(run.ExitCode == 0, run.Output);
         var before = Shot(run, "before");
         var opened = Shot(run, "opened");
         Assert.True(IsAccent(At(before, 45, 917)), "the menu did not show\n" + run.Output);
         Assert.False(IsAccent(At(opened, 45, 917)), "the menu's tab bar still shows\n" + run.Output);
         Assert.True(Differs(before, opened, 20, 210, 520, 860), "the screen did not change\n" + run.Output);
+    }
+
+    [Fact]
+    public void The_carousel_swipes_to_its_second_card_and_the_top_panel_slides_up_at_half_the_lists_speed()
+    {
+        var run = GameProcess.Run("wait 240\nscreenshot top\ndrag 450 80 100 80 12\nwait 40\nscreenshot swiped\n" +
+            "drag 270 800 270 500 20\nwait 60\nscreenshot slid\nwait 2\nquit\n");
+        Assert.True(run.ExitCode == 0, run.Output);
+        var top = Shot(run, "top");
+        var swiped = Shot(run, "swiped");
+        var slid = Shot(run, "slid");
+
+        Assert.True(IsAccent(At(top, 30, 30)), "the first card (the players' group) is not showing\n" + run.Output);
+        Assert.True(IsPink(At(swiped, 30, 30)), "the swipe did not bring the sibling app's card\n" + run.Output);
+        Assert.True(Differs(top, swiped, 270, 150, 290, 170), "the page dots did not follow");
+
+        // The title sat under the carousel; after the list moved up the panel went up by half as much, so the
+        // title and the chips now sit where the carousel was, and the carousel is gone.
+        Assert.True(HasInk(top, 190, 230) && !HasInk(top, 30, 70), "the title is not under the carousel at the start");
+        Assert.True(HasInk(slid, 30, 70), "the top panel did not slide up\n" + run.Output);
+        Assert.True(IsAccent(At(slid, 50, 112)), "the chips did not come up with the panel");
+        Assert.True(Differs(swiped, slid, 20, 330, 520, 860), "the list did not scroll");
+    }
+
+    private static bool IsPink(Color32 c) => c.r > 200 && c.g < 150 && c.b > 100 && c.b < 190;
+
+    /// <summary>Whether a band of rows holds dark text.</summary>
+    private static bool HasInk(DecodedImage image, int y0, int y1)
+    {
+        for (int y = y0; y < y1; y++)
+            for (int x = 150; x < 390; x++)
+                if (At(image, x, y) is { r: < 70, g: < 70, b: < 80 })
+                    return true;
+        return false;
     }
 }

@@ -9,7 +9,7 @@ public class ColouringFromMenuTests
     private const int HEIGHT = 960;
 
     // The first tile of the sample catalogue, and a cell of its first colour where the board opens focused on it.
-    private const string TILE = "135 330";
+    private const string TILE = "135 450";
     private const int CELL_X = 246, CELL_Y = 310;
 
     [Fact]
