@@ -14,17 +14,18 @@ public class DeletedWorksList
 
     // Category name -> ids of its hidden pictures, in the order they were hidden.
     private Dictionary<string, List<string>> m_dict = [];
-    // Until the list is read, writing it would put an empty list over the player's.
+    // Until the list is read, writing it would put an empty list over the player's; a file that could not be
+    // read this run is not written at all, so it comes back whole at the next start.
     private bool m_inited;
 
-    /// <summary>Reads the list; a missing file gives an empty one, an unreadable one is set aside. Writes nothing.</summary>
+    /// <summary>Reads the list; a missing file gives an empty one, a damaged one is set aside. Writes nothing.</summary>
     public void Init()
     {
         s_filePath = AppPathsConfig.SavesPath + FILE_NAME;
-        m_dict = StoredGraph.Load<Dictionary<string, List<string>>>(s_filePath, "the hidden-pictures list") ?? [];
+        m_dict = StoredGraph.Load<Dictionary<string, List<string>>>(s_filePath, "the hidden-pictures list", out FileLoad outcome) ?? [];
         foreach (string category in m_dict.Where(pair => pair.Value == null).Select(pair => pair.Key).ToList())
             m_dict[category] = [];
-        m_inited = true;
+        m_inited = outcome != FileLoad.Unreadable;
     }
 
     /// <summary>The category's own stored list (not a copy); null when nothing of it is hidden.</summary>
@@ -54,6 +55,6 @@ public class DeletedWorksList
         if (m_inited)
             Serializer.SaveToFile(s_filePath, m_dict, false);
         else
-            Log.Error("The hidden-pictures list is not read yet; it is not written");
+            Log.Error("The hidden-pictures list was not read; it is not written");
     }
 }

@@ -23,10 +23,12 @@ public class SavedWorksList
 
     private Dictionary<string, List<SavedWorkInfo>> m_dict = [];
     private List<PhotoInfo>? m_photoList;
-    // Until the index is loaded, writing it would put an empty index over the player's.
+    // Until the index is loaded, writing it would put an empty index over the player's. A file that could not
+    // be read (locked, busy disk) is not written this run, so it comes back whole at the next start.
     private bool m_inited;
     // The index entry's time before the last save touched it.
     private DateTime? m_lastTouch;
+    private bool m_photoListWritable;
 
     /// <summary>A save's record file: the saves folder, the save id and ".dat".</summary>
     public static string GetPathToSave(string id) => AppPathsConfig.SavesPath + id + Ext;
@@ -37,8 +39,8 @@ public class SavedWorksList
     public void Init()
     {
         s_filePath = AppPathsConfig.SavesPath + INDEX_FILE;
-        m_dict = StoredGraph.Load<Dictionary<string, List<SavedWorkInfo>>>(s_filePath, "the saves index") ?? [];
-        m_inited = true;
+        m_dict = StoredGraph.Load<Dictionary<string, List<SavedWorkInfo>>>(s_filePath, "the saves index", out FileLoad outcome) ?? [];
+        m_inited = outcome != FileLoad.Unreadable;
         CheckSavedWorks();
     }
 
@@ -49,7 +51,7 @@ public class SavedWorksList
         if (m_inited)
             Serializer.SaveToFile(s_filePath, m_dict, false);
         else
-            Log.Error("The saves index is not loaded yet; it is not written");
+            Log.Error("The saves index was not read; it is not written");
     }
 
     /// <summary>
@@ -59,12 +61,15 @@ public class SavedWorksList
     public void CheckSavedWorks()
     {
         var pictureOfSave = new Dictionary<string, string>(StringComparer.Ordinal);
+        var unreadable = new HashSet<string>(StringComparer.Ordinal);
         foreach (string file in RecordFiles())
         {
             string saveId = Path.GetFileName(file)[..^Ext.Length];
             if (!SaveFileName.IsPlain(saveId))
                 continue;
-            ISavedWorkData? record = StoredGraph.Load<ISavedWorkData>(file, "the saved work");
+            ISavedWorkData? record = StoredGraph.Load<ISavedWorkData>(file, "the saved work", out FileLoad outcome);
+            if (outcome == FileLoad.Unreadable)
+                unreadable.Add(saveId);
             string? pictureId = record?.ImageInfo?.Id;
             if (record == null || pictureId == null || record.Id != saveId)
             {
@@ -77,7 +82,7 @@ public class SavedWorksList
             if (!saves.Exists(entry => entry.Id == saveId))
                 saves.Add(new SavedWorkInfo(saveId, File.GetLastWriteTime(file)));
         }
-        DropEntriesWithoutRecord(pictureOfSave);
+        DropEntriesWithoutRecord(pictureOfSave, unreadable);
         Save();
     }
 
@@ -273,8 +278,10 @@ public class SavedWorksList
 
     public void SavePhotos()
     {
-        if (m_photoList != null)
+        if (m_photoList != null && m_photoListWritable)
             Serializer.SaveToFile(PhotoListPath, m_photoList, false);
+        else if (m_photoList != null)
+            Log.Error("The photo list could not be read this run; it is not written");
     }
 
     /// <summary>Once the list is loaded: removes the first photo of that id, if any, and writes the list.</summary>
@@ -371,14 +378,17 @@ public class SavedWorksList
         return saves;
     }
 
-    /// <summary>Keeps only the entries of readable records, each under its own picture; pictures keep their (maybe empty) lists.</summary>
-    private void DropEntriesWithoutRecord(Dictionary<string, string> pictureOfSave)
+    /// <summary>
+    /// Keeps only the entries of readable records, each under its own picture, and those of records that could
+    /// not be read now; pictures keep their (maybe empty) lists.
+    /// </summary>
+    private void DropEntriesWithoutRecord(Dictionary<string, string> pictureOfSave, HashSet<string> unreadable)
     {
         foreach (string pictureId in m_dict.Keys.ToList())
         {
             List<SavedWorkInfo> saves = SavesOf(pictureId);
             int dropped = saves.RemoveAll(entry =>
-                entry?.Id == null || pictureOfSave.GetValueOrDefault(entry.Id) != pictureId);
+                entry?.Id == null || (!unreadable.Contains(entry.Id) && pictureOfSave.GetValueOrDefault(entry.Id) != pictureId));
             if (dropped > 0)
                 Log.Warning($"Saves index: {dropped} entries of picture {pictureId} have no readable record; dropped");
         }
@@ -402,9 +412,10 @@ public class SavedWorksList
         }
     }
 
-    private static List<PhotoInfo> LoadPhotos()
+    private List<PhotoInfo> LoadPhotos()
     {
-        List<PhotoInfo> photos = StoredGraph.Load<List<PhotoInfo>>(PhotoListPath, "the photo list") ?? [];
+        List<PhotoInfo> photos = StoredGraph.Load<List<PhotoInfo>>(PhotoListPath, "the photo list", out FileLoad outcome) ?? [];
+        m_photoListWritable = outcome != FileLoad.Unreadable;
         int dropped = photos.RemoveAll(photo => !SaveFileName.IsPlain(photo?.Id));
         if (dropped > 0)
             Log.Error($"Photo list: {dropped} entries without a plain id; dropped");

@@ -6,16 +6,15 @@ namespace Mosavio.Core.Saves;
 public static class StoredGraph
 {
     /// <summary>
-    /// The graph in the file; null when the file is missing, and null when it cannot be read, in which
-    /// case the file is set aside (logged) so that the next write starts a new one beside it.
+    /// The graph in the file; null when the file is missing or holds none. A file read whole that is no graph
+    /// is set aside (logged) so that the next write starts a new one beside it; a file that cannot be read now
+    /// (<see cref="FileLoad.Unreadable"/>, logged) stays where it is, and the caller must not write over it.
     /// </summary>
-    public static T? Load<T>(string path, string what)
+    public static T? Load<T>(string path, string what, out FileLoad outcome)
         where T : class
     {
-        if (!File.Exists(path))
-            return null;
-        T? graph = Serializer.LoadFromFile<T>(path);
-        if (graph == null)
+        T? graph = Serializer.LoadFromFile<T>(path, out outcome);
+        if (outcome == FileLoad.Invalid)
             DamagedFile.SetAside(path, what + " cannot be read");
         return graph;
     }

@@ -64,25 +64,48 @@ public static class Serializer
     }
 
     /// <summary>The graph stored in the file; the empty result when it is missing (silently) or unreadable (logged).</summary>
-    public static T? LoadFromFile<T>(string fileName)
+    public static T? LoadFromFile<T>(string fileName) => LoadFromFile<T>(fileName, out _);
+
+    /// <summary>
+    /// The graph stored in the file, and whether the file was missing, could not be read (an I/O failure, which
+    /// says nothing of its bytes) or was read whole and is no graph of type T. Both failures are logged.
+    /// </summary>
+    public static T? LoadFromFile<T>(string fileName, out FileLoad outcome)
     {
         DebugLogger.Log("LoadFromFile " + fileName);
-        if (!File.Exists(fileName))
+        if (!File.Exists(fileName) && !Directory.Exists(fileName))
         {
             DebugLogger.Log("LoadFromFile NOT exist");
+            outcome = FileLoad.Missing;
             return default;
         }
         DebugLogger.Log("LoadFromFile file exists");
+        byte[] data;
         try
         {
-            using var stream = new FileStream(fileName, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return ReadGraph<T>(stream);
+            data = ReadWhole(fileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"LoadFromFile {fileName}: the file cannot be read now: {e.Message}");
+            outcome = FileLoad.Unreadable;
+            return default;
+        }
+        try
+        {
+            if (s_binary.Value.Deserialize(data, typeof(T)) is T root)
+            {
+                outcome = FileLoad.Loaded;
+                return root;
+            }
+            Log.Error($"LoadFromFile {fileName}: the file holds no {typeof(T).Name}");
         }
         catch (Exception e)
         {
             Log.Error($"LoadFromFile {fileName}: {e.Message}");
-            return default;
         }
+        outcome = FileLoad.Invalid;
+        return default;
     }
 
     /// <summary>Reads one graph from the stream's position; failures go to the caller.</summary>
@@ -140,6 +163,15 @@ public static class Serializer
     {
         if (File.Exists(fileName))
             File.SetAttributes(fileName, File.GetAttributes(fileName) & ~FileAttributes.ReadOnly);
+    }
+
+    /// <summary>The whole file; one larger than any graph is read as its first bytes past that size, which no graph is.</summary>
+    private static byte[] ReadWhole(string fileName)
+    {
+        using var stream = new FileStream(fileName, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var data = new byte[Math.Min(stream.Length, NrbfSerializer.MAX_GRAPH_BYTES + 1L)];
+        stream.ReadExactly(data);
+        return data;
     }
 
     private static T? ReadGraph<T>(Stream stream) =>

@@ -63,6 +63,52 @@ public sealed class DamagedFilesTests : IDisposable
         Assert.NotNull(store.LoadById(m_kept.Id));
     }
 
+    public static TheoryData<StoreFile> Files() => [.. Enum.GetValues<StoreFile>()];
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void AFileThatCannotBeReadNow_IsLoggedLeftInPlaceAndNotWrittenOver(StoreFile file)
+    {
+        string path = PathOf(file);
+        byte[] good = File.ReadAllBytes(path);
+        using var log = new LogCapture();
+        SavedWorksList store;
+        // Another program holds the file locked: every read of it fails as on a busy disk.
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            store = TempSaves.Store();
+            store.GetPhotos();
+            store.AddPhoto(new PhotoInfo("during", PhotoSource.Album));
+            var hidden = new DeletedWorksList();
+            hidden.Init();
+            hidden.Delete(TempSaves.Picture("during"));
+        }
+
+        Assert.Empty(m_saves.SetAside(path));
+        Assert.True(log.Has(LogLevel.Error, "cannot be read now"), string.Join("\n", log.Messages));
+        Assert.Equal(good, File.ReadAllBytes(path));
+        // At the next start everything is back.
+        var next = TempSaves.Store();
+        Assert.Equal(new[] { m_damaged.Id, m_kept.Id }.Order(), next.GetSaves().Order());
+        Assert.Contains("photo", next.GetPhotos().Select(p => p.Id));
+        var hiddenNext = new DeletedWorksList();
+        hiddenNext.Init();
+        Assert.Contains("hidden", hiddenNext.GetDeletedWorksAllCategories());
+    }
+
+    [Fact]
+    public void APhotoListThatIsAFolder_IsLoggedAndNotTakenForAMissingFile()
+    {
+        File.Delete(m_saves.PhotoFile);
+        Directory.CreateDirectory(m_saves.PhotoFile);
+        using var log = new LogCapture();
+
+        Assert.Empty(TempSaves.Store().GetPhotos());
+
+        Assert.True(log.Has(LogLevel.Error, "myphotos.bin"), string.Join("\n", log.Messages));
+        Assert.True(Directory.Exists(m_saves.PhotoFile));
+    }
+
     [Fact]
     public void ANewPhotoListIsWrittenBesideTheBadOne()
     {

@@ -150,6 +150,23 @@ public sealed class HistoryTests : IDisposable
     }
 
     [Fact]
+    public void AJournalThatCannotBeReadNow_IsLoggedAndLeftWhole()
+    {
+        File.WriteAllText(m_file, "1:2;\n");
+        using var log = new LogCapture();
+        var history = new History();
+
+        using (new FileStream(m_file, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            history.Init(m_file);
+        history.AddStep(Step(3, 4));
+        history.Close();
+
+        Assert.Equal("1:2;\n", File.ReadAllText(m_file));
+        Assert.Single(Directory.GetFiles(m_folder));
+        Assert.True(log.Has(LogLevel.Error, "cannot be read"));
+    }
+
+    [Fact]
     public void AJournalWithSomeDamagedLinesKeepsItsGoodCellsInPlace()
     {
         File.WriteAllText(m_file, "1:2;\n\0\0\0\n3:4;\n");
