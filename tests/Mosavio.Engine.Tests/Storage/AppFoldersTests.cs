@@ -44,16 +44,46 @@ public sealed class AppFoldersTests : IDisposable
     public static TheoryData<string> SharedFolders() => new()
     {
         "data",
+        "data/Worked",
+        "root above the data",
         "/",
         Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
         Path.GetTempPath(),
     };
 
+    [Fact]
+    public void EqualDataAndCacheHomes_LeaveNoCacheFolderRatherThanTheDataFolder()
+    {
+        string? oldData = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string? oldCache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", m_folders.Root + "/same");
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", m_folders.Root + "/same");
+            AppFolders.Configure(null, null, null);
+
+            Assert.Equal(m_folders.Root + "/same/mosavio", AppFolders.DataPath);
+            Assert.Null(AppFolders.CachePath);
+            Assert.Single(m_folders.Errors);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", oldData);
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", oldCache);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(SharedFolders))]
     public void ACacheFolderSharedWithOtherFilesIsRefused(string folder)
     {
-        string cache = folder == "data" ? m_folders.DataPath : folder;
+        string cache = folder switch
+        {
+            "data" => m_folders.DataPath,
+            "data/Worked" => Path.Combine(m_folders.DataPath, "Worked"),
+            "root above the data" => m_folders.Root,
+            _ => folder,
+        };
         AppFolders.Configure(m_folders.DataPath, cache, m_folders.AssetRoot);
 
         Assert.NotEqual(Path.TrimEndingDirectorySeparator(Path.GetFullPath(cache)), AppFolders.CachePath);

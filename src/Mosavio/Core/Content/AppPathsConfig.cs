@@ -1,3 +1,4 @@
+using Mosavio.Core.Serialization;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Storage;
 
@@ -85,6 +86,7 @@ public static class AppPathsConfig
             try
             {
                 Directory.CreateDirectory(folder);
+                RemoveStaleTemporaryFiles(folder);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -104,23 +106,56 @@ public static class AppPathsConfig
 
     public static void SetHost(string host) => Host = host;
 
-    /// <summary>Deletes every file directly in the temporary cache folder; one that cannot be deleted is logged and skipped.</summary>
+    /// <summary>
+    /// Deletes every file directly in the temporary cache folder, when the game made that folder (it carries the
+    /// cache marker): a folder it finds with files of others in it is left alone and logged. A missing or empty
+    /// folder becomes the game's own. A file that cannot be deleted is logged and skipped.
+    /// </summary>
     public static void ClearCache()
     {
-        string cache = AppFolders.CachePath;
-        if (!Directory.Exists(cache))
+        string? cache = AppFolders.CachePath;
+        if (cache == null)
             return;
+        string marker = Path.Combine(cache, AppFolders.CACHE_MARKER);
         string[] files;
         try
         {
+            Directory.CreateDirectory(cache);
             files = Directory.GetFiles(cache);
+            if (!File.Exists(marker))
+            {
+                if (Directory.EnumerateFileSystemEntries(cache).Any())
+                {
+                    Log.Error($"ClearCacheError: {cache} was not made by the game and holds files; it is not emptied");
+                    return;
+                }
+                File.WriteAllBytes(marker, []);
+                return;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("ClearCacheError: " + e.Message);
             return;
         }
-        DeleteFiles(files, File.Delete);
+        DeleteFiles(files.Where(file => file != marker), File.Delete);
+    }
+
+    /// <summary>Removes the temporary files of writes that a crash or a failure interrupted (`&lt;id&gt;.dat.tmp` and the like).</summary>
+    private static void RemoveStaleTemporaryFiles(string folder)
+    {
+        try
+        {
+            foreach (string file in Directory.GetFiles(folder, "*" + Serializer.TEMP_SUFFIX))
+            {
+                File.Delete(file);
+                Log.Info($"Removed {file}, left by an interrupted write");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Temporary files in {folder} could not be removed: {e.Message}");
+        }
     }
 
     /// <summary>Deletes each file; one that cannot be deleted is logged and the others still go.</summary>

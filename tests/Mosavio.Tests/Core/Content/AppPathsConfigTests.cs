@@ -47,9 +47,64 @@ public sealed class AppPathsConfigTests : IDisposable
 
         AppPathsConfig.Init();
 
-        Assert.Equal([Path.Combine(m_prefs.CachePath, "sub")], Directory.GetFileSystemEntries(m_prefs.CachePath));
+        Assert.Equal([Path.Combine(m_prefs.CachePath, AppFolders.CACHE_MARKER), Path.Combine(m_prefs.CachePath, "sub")],
+            Directory.GetFileSystemEntries(m_prefs.CachePath).Order());
         Assert.True(File.Exists(Path.Combine(m_prefs.CachePath, "sub", "kept.tmp")));
         Assert.Equal("player's work", File.ReadAllText(saved));
+    }
+
+    [Fact]
+    public void ACacheFolderTheGameDidNotMake_IsNeverEmptied()
+    {
+        Directory.CreateDirectory(m_prefs.CachePath);
+        string own = Path.Combine(m_prefs.CachePath, "holiday.jpg");
+        File.WriteAllText(own, "the player's photo");
+        using var log = new LogCapture();
+
+        AppPathsConfig.Init();
+        AppPathsConfig.Init();
+
+        Assert.Equal("the player's photo", File.ReadAllText(own));
+        Assert.False(File.Exists(Path.Combine(m_prefs.CachePath, AppFolders.CACHE_MARKER)));
+        Assert.True(log.Has(LogLevel.Error, "not made by the game"));
+    }
+
+    public static TheoryData<string> FoldersAroundTheData => new() { "data/Worked", "data", "." };
+
+    [Theory]
+    [MemberData(nameof(FoldersAroundTheData))]
+    public void ACacheFolderInsideOrAroundTheDataFolder_IsRefused_AndNoWorkIsDeleted(string relative)
+    {
+        AppPathsConfig.Init();
+        string work = AppPathsConfig.SavesPath + "work.dat";
+        File.WriteAllText(work, "player's work");
+        File.WriteAllText(Path.Combine(m_prefs.DataPath, AppSettings.FILE_NAME), "");
+        string cache = relative == "." ? m_prefs.Root : Path.Combine(m_prefs.Root, relative);
+        using var log = new LogCapture();
+
+        AppFolders.Configure(m_prefs.DataPath, cache, m_prefs.AssetRoot);
+        AppPathsConfig.Init();
+
+        Assert.NotEqual(cache, AppFolders.CachePath);
+        Assert.True(log.Has(LogLevel.Error, "Cache folder refused"));
+        Assert.Equal("player's work", File.ReadAllText(work));
+        Assert.True(File.Exists(Path.Combine(m_prefs.DataPath, AppSettings.FILE_NAME)));
+    }
+
+    [Fact]
+    public void TemporaryFilesOfInterruptedWritesAreRemovedAtStart()
+    {
+        AppPathsConfig.Init();
+        string[] stale = [AppPathsConfig.SavesPath + "work.dat.tmp", AppPathsConfig.SavesPath + "swl.swl.tmp",
+            AppPathsConfig.PhotosPath + "myphotos.bin.tmp", AppPathsConfig.DownloadsPath + "cat.png.tmp"];
+        foreach (string file in stale)
+            File.WriteAllText(file, "half");
+        File.WriteAllText(AppPathsConfig.SavesPath + "work.dat", "whole");
+
+        AppPathsConfig.Init();
+
+        Assert.All(stale, file => Assert.False(File.Exists(file), file));
+        Assert.Equal("whole", File.ReadAllText(AppPathsConfig.SavesPath + "work.dat"));
     }
 
     [Fact]
