@@ -14,16 +14,23 @@ public sealed class NrbfObjectBuilder
     // could exhaust the stack.
     private const int MAX_DEPTH = 200;
 
+    // Slots of the lists, maps and arrays built for one graph: each stored slot costs at least one byte of the
+    // stream or one of the decoder's spare empty slots, so twice that covers every real graph (map tables
+    // included), while one item array claimed by many lists runs out of it at once.
+    private const long SPARE_SLOTS = 65536;
+
     private readonly NrbfGraph m_graph;
     private readonly NrbfTypeRegistry m_registry;
     private readonly Dictionary<NrbfObjectRecord, object> m_built = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<NrbfClassLayout, LayoutBinding> m_bindings = new(ReferenceEqualityComparer.Instance);
     private int m_depth;
+    private long m_slotsLeft;
 
     private NrbfObjectBuilder(NrbfGraph graph, NrbfTypeRegistry registry)
     {
         m_graph = graph;
         m_registry = registry;
+        m_slotsLeft = 2 * (graph.Length + SPARE_SLOTS);
     }
 
     /// <summary>The root object as <paramref name="rootType"/>; null when the stream holds no object at all.</summary>
@@ -124,6 +131,7 @@ public sealed class NrbfObjectBuilder
         int size = Member(record, "_size") as int? ?? throw new NrbfFormatException("A list has no item count.");
         if (size < 0 || size > items.Length)
             throw new NrbfFormatException($"A list counts {size} items in an array of {items.Length}.");
+        Charge(items.Length);
         var list = (IList)target.Create(items.Length);
         m_built[record] = list;
         var itemType = target.Arguments[0];
@@ -139,8 +147,15 @@ public sealed class NrbfObjectBuilder
         NrbfArrayRecord? pairs = null;
         if (record.TryGetValue("KeyValuePairs", out object? pairsValue))
             pairs = Resolve(pairsValue) as NrbfArrayRecord ?? throw new NrbfFormatException("A map's pairs are not an array.");
-        // A map that once held entries keeps a hash table, which is what stores its pairs member.
-        var map = (IDictionary)target.Create(pairs == null ? 0 : Math.Max(1, pairs.Length));
+        // A map that once held entries keeps a hash table, which is what stores its pairs member; the table
+        // keeps its stored size (also when entries were removed since), so the map is written back as read.
+        int entries = pairs?.Length ?? 0;
+        int hashSize = Member(record, "HashSize") as int? ?? 0;
+        if (hashSize < 0)
+            throw new NrbfFormatException($"A map's hash table has {hashSize} slots.");
+        int capacity = pairs == null ? 0 : Math.Max(Math.Max(1, entries), hashSize);
+        Charge((long)capacity + entries);
+        var map = (IDictionary)target.Create(capacity);
         m_built[record] = map;
         for (int i = 0; pairs != null && i < pairs.Length; i++)
         {
@@ -170,11 +185,19 @@ public sealed class NrbfObjectBuilder
         }
         if (record.ElementType.Binary == NrbfBinaryType.Primitive)
             throw Mismatch(record.ElementType.Primitive + "[]", target);
+        Charge(record.Length);
         var array = Array.CreateInstance(elementType, record.Length);
         m_built[record] = array;
         for (int i = 0; i < array.Length; i++)
             array.SetValue(Bind(record.Values.GetValue(i), elementType), i);
         return array;
+    }
+
+    private void Charge(long slots)
+    {
+        m_slotsLeft -= slots;
+        if (m_slotsLeft < 0)
+            throw new NrbfFormatException("The graph's lists, maps and arrays hold more slots than its size allows (an array shared by several of them?).");
     }
 
     private object? Member(NrbfClassRecord record, string name) =>

@@ -111,4 +111,60 @@ public class NrbfObjectBuilderTests
 
         Assert.Throws<NrbfFormatException>(() => Build(stream, typeof(List<string>), new NrbfTypeRegistry()));
     }
+
+    [Fact]
+    public void Many_lists_claiming_one_item_array_are_refused_within_a_small_allocation()
+    {
+        const int lists = 200, slots = 60000;
+        const string listClass = "System.Collections.Generic.List`1[[System.String]]";
+        var graph = new GraphBytes().Kind(NrbfRecordKind.ArraySingleObject).Int(1).Int(lists);
+        for (int i = 0; i < lists; i++)
+        {
+            if (i == 0)
+                graph.Class(10, listClass, 0, ("_items", new NrbfMemberType(NrbfBinaryType.StringArray)), ("_size", GraphBytes.Int32), ("_version", GraphBytes.Int32));
+            else
+                graph.Kind(NrbfRecordKind.ClassWithId).Int(10 + i).Int(10);
+            graph.Reference(2).Int(slots).Int(0);
+        }
+        byte[] stream = graph.Kind(NrbfRecordKind.ArraySingleString).Int(2).Int(slots)
+            .Kind(NrbfRecordKind.ObjectNullMultiple).Int(slots)
+            .End();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Throws<NrbfFormatException>(() => Build(stream, typeof(List<string>[]), new NrbfTypeRegistry()));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16L * 1024 * 1024);
+    }
+
+    public static TheoryData<string> MapHistories => new() { "grown then emptied", "grown then cleared", "grown then halved", "never filled", "filled" };
+
+    [Theory]
+    [MemberData(nameof(MapHistories))]
+    public void A_map_read_and_written_again_gives_back_the_bytes_it_was_read_from(string history)
+    {
+        var map = new Dictionary<string, int>();
+        if (history != "never filled")
+        {
+            for (int i = 0; i < 40; i++)
+                map["key" + i] = i;
+        }
+        if (history == "grown then emptied")
+        {
+            for (int i = 0; i < 40; i++)
+                map.Remove("key" + i);
+        }
+        else if (history == "grown then cleared")
+            map.Clear();
+        else if (history == "grown then halved")
+        {
+            for (int i = 0; i < 40; i += 2)
+                map.Remove("key" + i);
+        }
+        var serializer = new NrbfSerializer(new NrbfTypeRegistry(), OTHER_LIBRARY);
+        byte[] stored = serializer.Serialize(map);
+
+        var read = (Dictionary<string, int>)serializer.Deserialize(stored, typeof(Dictionary<string, int>))!;
+
+        Assert.Equal(map, read);
+        Assert.Equal(stored, serializer.Serialize(read));
+    }
 }

@@ -13,7 +13,7 @@ public static class StoredGraph
     public static T? Load<T>(string path, string what, out FileLoad outcome)
         where T : class
     {
-        T? graph = Serializer.LoadFromFile<T>(path, out outcome);
+        T? graph = Serializer.LoadStoredFile<T>(path, out outcome);
         if (outcome == FileLoad.Invalid)
             DamagedFile.SetAside(path, what + " cannot be read");
         return graph;

@@ -64,13 +64,13 @@ public static class Serializer
     }
 
     /// <summary>The graph stored in the file; the empty result when it is missing (silently) or unreadable (logged).</summary>
-    public static T? LoadFromFile<T>(string fileName) => LoadFromFile<T>(fileName, out _);
+    public static T? LoadFromFile<T>(string fileName) => LoadStoredFile<T>(fileName, out _);
 
     /// <summary>
     /// The graph stored in the file, and whether the file was missing, could not be read (an I/O failure, which
     /// says nothing of its bytes) or was read whole and is no graph of type T. Both failures are logged.
     /// </summary>
-    public static T? LoadFromFile<T>(string fileName, out FileLoad outcome)
+    public static T? LoadStoredFile<T>(string fileName, out FileLoad outcome)
     {
         DebugLogger.Log("LoadFromFile " + fileName);
         if (!File.Exists(fileName) && !Directory.Exists(fileName))
@@ -93,10 +93,11 @@ public static class Serializer
         }
         try
         {
-            if (s_binary.Value.Deserialize(data, typeof(T)) is T root)
+            object? root = s_binary.Value.Deserialize(data, typeof(T));
+            if (root is null or T)
             {
                 outcome = FileLoad.Loaded;
-                return root;
+                return (T?)root;
             }
             Log.Error($"LoadFromFile {fileName}: the file holds no {typeof(T).Name}");
         }
