@@ -130,7 +130,10 @@ public class SavedWorkData : ISavedWorkData
     /// </summary>
     private void MoveLegacySteps(Journal journal)
     {
-        List<HistoryStep> legacy = History!.Where(step => step.Count > 0).ToList();
+        // Old records may hold empty steps and empty cells: they are skipped, not allowed to stop the work opening.
+        List<HistoryStep> legacy = History!.Where(step => step != null).ToList();
+        legacy.ForEach(step => step.Vectors?.RemoveAll(cell => cell == null));
+        legacy.RemoveAll(step => step.Count == 0);
         int same = 0;
         while (same < journal.Steps.Count && same < legacy.Count && SameCells(journal.Steps[same], legacy[same]))
             same++;

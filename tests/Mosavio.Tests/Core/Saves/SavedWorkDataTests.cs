@@ -99,6 +99,22 @@ public sealed class SavedWorkDataTests : IDisposable
         Assert.Null(((SavedWorkData)store.LoadById(work.Id)!).History);
     }
 
+    [Fact]
+    public void AStoredRecordWithEmptyOldStepsAndCells_OpensWithTheRest()
+    {
+        var store = TempSaves.Store();
+        var holed = new HistoryStep { Vectors = [null!, new ShortVector2(1, 0), null!] };
+        var whole = new HistoryStep { Vectors = [new ShortVector2(1, 1)] };
+        SavedWorkData work = LegacyRecord(whole, null!, holed, new HistoryStep { Vectors = [null!] });
+        Assert.True(Serializer.SaveToFile(work.FullFileName, work, false));
+        var stored = (SavedWorkData)store.LoadById(work.Id)!;
+
+        stored.PrepareForBoard(2, 2);
+        stored.History2!.Close();
+
+        Assert.Equal("1:1;\n1:0;\n", File.ReadAllText(work.FullFileName + ".his"));
+    }
+
     [Theory]
     [InlineData("", "1:1;\n2:2;\n3:3;\n")]
     [InlineData("1:1;\n", "1:1;\n2:2;\n3:3;\n")]
