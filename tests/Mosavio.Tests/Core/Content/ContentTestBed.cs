@@ -64,11 +64,12 @@ internal sealed class ContentTestBed : IDisposable
 
     public void StepUntil<T>(Answer<T> answer, double seconds = 10) => StepUntil(() => answer.Given, seconds);
 
-    /// <summary>Every file under the data folder that lies outside the download folder.</summary>
+    /// <summary>Every file under the data folder that lies outside the download folder (the cache folder's marker aside).</summary>
     public IEnumerable<string> FilesOutsideDownloads() =>
         Directory.EnumerateFiles(Prefs.Root, "*", SearchOption.AllDirectories)
             .Where(file => !file.StartsWith(AppPathsConfig.DownloadsPath, StringComparison.Ordinal)
-                && !file.StartsWith(Prefs.DataPath + "/" + PrefsStore.FILE_NAME, StringComparison.Ordinal));
+                && !file.StartsWith(Prefs.DataPath + "/" + PrefsStore.FILE_NAME, StringComparison.Ordinal)
+                && file != Path.Combine(Prefs.CachePath, AppFolders.CACHE_MARKER));
 
     /// <summary>A small PNG of the given size, one colour.</summary>
     public static byte[] Png(int width = 4, int height = 3, byte red = 200)
