@@ -45,7 +45,9 @@ public class HostileImageTests
         texture.SetPixel(4, 2, new Color32(1, 2, 3, 255));
         var operation = ImageCodec.DecodeInBackground(texture.EncodeToPNG());
         var cut = ImageCodec.DecodeInBackground(s_cutJpeg);
-        for (int frame = 0; frame < 1000 && !(operation.IsDone && cut.IsDone); frame++)
+        // The decodes take real time on other threads; the frames only hand their outcome over.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!(operation.IsDone && cut.IsDone) && clock.Elapsed < DEADLINE)
         {
             Thread.Yield();
             host.Step();
