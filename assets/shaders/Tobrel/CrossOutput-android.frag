@@ -1,5 +1,7 @@
 #version 330
-// A saved work's progress as cross stitches: every texel of the preview (one per cell) becomes one stitch item.
+// A picture as cross stitches: the main texture is cut into _ItemsAmount items across and down, and each item is one
+// stitch of the colour at its centre (a saved work's preview has one texel per cell; the stitch post-effect's
+// picture one per stitch).
 // The item texture gives the stitch's shape (alpha) and shading (grey); layer 0 is the shadow the stitch casts on
 // the fabric, darkened by _Layer0Mult; layer 1 is the thread's sheen added on top. Cells the player has not
 // painted (alpha 0) stay clear, so the grey picture below shows through.
@@ -9,16 +11,15 @@ uniform sampler2D texture0;  // _MainTex: the preview, one texel per cell
 uniform sampler2D _ItemTex;
 uniform sampler2D _Layer0;
 uniform sampler2D _Layer1;
-uniform vec4 _Resolution;    // items per cell (1, 1)
-uniform vec4 _ItemsAmount;   // cells across, cells down
+uniform vec4 _ItemsAmount;   // items across, items down
 uniform float _Layer0Mult;
 out vec4 finalColor;
 
 void main()
 {
     vec2 cells = max(_ItemsAmount.xy, vec2(1.0));
-    vec2 items = fragTexCoord * cells * max(_Resolution.xy, vec2(1.0));
-    vec2 cellCentre = (floor(fragTexCoord * cells) + 0.5) / cells;
+    vec2 items = fragTexCoord * cells;
+    vec2 cellCentre = (floor(items) + 0.5) / cells;
     vec4 thread = texture(texture0, cellCentre);
     vec2 inItem = fract(items);
     vec4 item = texture(_ItemTex, inItem);

@@ -16,6 +16,7 @@ internal sealed class CameraRenderPass : IRenderPass
 
     private readonly List<Camera> m_cameras = new();
     private readonly List<DrawItem> m_items = new();
+    private readonly List<ICameraPostEffect> m_effects = new();
 
     public int Order => RenderPasses.CAMERAS;
 
@@ -53,6 +54,43 @@ internal sealed class CameraRenderPass : IRenderPass
         var pixels = camera.PixelRect;
         if (pixels.width <= 0 || pixels.height <= 0)
             return;
+        CollectEffects(camera);
+        if (m_effects.Count == 0)
+        {
+            DrawWorld(camera, device, pixels);
+            return;
+        }
+        int width = Math.Max(1, (int)MathF.Round(pixels.width)), height = Math.Max(1, (int)MathF.Round(pixels.height));
+        var picture = RenderTexture.GetTemporary(width, height, FilterMode.Bilinear);
+        device.BeginRenderTarget(picture);
+        DrawWorld(camera, device, new Rect(0, 0, width, height), Color.clear);
+        device.EndRenderTarget();
+        foreach (var effect in m_effects)
+        {
+            var next = RenderTexture.GetTemporary(width, height, FilterMode.Bilinear);
+            effect.OnRenderImage(picture, next);
+            RenderTexture.ReleaseTemporary(picture);
+            picture = next;
+        }
+        // What the effects leave clear shows the camera's background, as the plain camera would.
+        if (camera.ClearFlags == CameraClearFlags.SolidColor)
+            device.DrawRectangle(pixels, camera.BackgroundColor);
+        device.DrawTexture(picture, pixels, Rect.unit, Color.white);
+        RenderTexture.ReleaseTemporary(picture);
+    }
+
+    private void CollectEffects(Camera camera)
+    {
+        m_effects.Clear();
+        var components = camera.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ICameraPostEffect effect && components[i].IsActiveAndEnabled)
+                m_effects.Add(effect);
+    }
+
+    /// <param name="emptyColor">What a camera that does not clear leaves under the world in its own picture.</param>
+    private void DrawWorld(Camera camera, IGraphicsDevice device, Rect pixels, Color? emptyColor = null)
+    {
         var viewProjection = camera.ViewProjection;
         m_items.Clear();
         foreach (var renderer in Renderer.AllEnabled)
@@ -68,7 +106,7 @@ internal sealed class CameraRenderPass : IRenderPass
             m_items.Add(new DrawItem(renderer, clip.Center.Z));
         }
         m_items.Sort(s_farthestFirst);
-        device.BeginCamera(pixels, viewProjection, camera.ClearFlags == CameraClearFlags.SolidColor ? camera.BackgroundColor : null);
+        device.BeginCamera(pixels, viewProjection, camera.ClearFlags == CameraClearFlags.SolidColor ? camera.BackgroundColor : emptyColor);
         foreach (var item in m_items)
             device.DrawMesh(item.Renderer.DrawnMesh!, item.Renderer.LocalToWorld, item.Renderer.Material);
         device.EndCamera();

@@ -3,10 +3,14 @@ namespace Mosavio.Engine.Graphics;
 public partial interface IGraphicsDevice
 {
     /// <summary>Sends the drawing into an off-screen target until <see cref="EndRenderTarget"/>; the target's pixels
-    /// are the framebuffer meanwhile (its own width and height).</summary>
+    /// are the framebuffer meanwhile (its own width and height). Targets nest: the end goes back to the one before.</summary>
     void BeginRenderTarget(RenderTexture target);
 
     void EndRenderTarget();
+
+    /// <summary>Replaces the destination's pixels with the source scaled to fill it, through the material's shader
+    /// when given (the source is bound as its main texture).</summary>
+    void Blit(Texture source, RenderTexture destination, Material? material);
 
     /// <summary>The pixels of a target, bottom row first.</summary>
     Color32[] ReadPixels(RenderTexture target);

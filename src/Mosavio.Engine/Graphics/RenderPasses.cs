@@ -31,14 +31,22 @@ public static class RenderPasses
 
     internal static void Render(IGraphicsDevice device)
     {
-        device.Clear(ClearColor);
-        for (int i = 0; i < s_passes.Count; i++)
-            s_passes[i].Render(device);
+        try
+        {
+            device.Clear(ClearColor);
+            for (int i = 0; i < s_passes.Count; i++)
+                s_passes[i].Render(device);
+        }
+        finally
+        {
+            RenderTexture.EndFrame();
+        }
     }
 
     internal static void Clear()
     {
         s_passes.Clear();
         ClearColor = Color.black;
+        RenderTexture.ClearPool();
     }
 }

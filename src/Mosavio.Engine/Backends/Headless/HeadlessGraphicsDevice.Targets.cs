@@ -5,18 +5,38 @@ namespace Mosavio.Engine.Backends.Headless;
 public sealed partial class HeadlessGraphicsDevice
 {
     private readonly Dictionary<RenderTexture, Color> m_targetClears = new();
-    private RenderTexture? m_target;
+    private readonly Stack<RenderTexture> m_targets = new();
+    private readonly List<BlitDraw> m_blits = new();
+
+    /// <summary>One copy into a render texture this frame: from what, into what, through which material.</summary>
+    public readonly record struct BlitDraw(Texture Source, RenderTexture Destination, Material? Material);
 
     /// <summary>The targets drawn into since the frame began, in order.</summary>
     public List<RenderTexture> TargetsDrawn { get; } = new();
 
+    /// <summary>The copies made since the frame began, in order.</summary>
+    public IReadOnlyList<BlitDraw> Blits => m_blits;
+
+    /// <summary>The target being drawn into, or null for the screen.</summary>
+    public RenderTexture? CurrentTarget => m_targets.Count > 0 ? m_targets.Peek() : null;
+
     public void BeginRenderTarget(RenderTexture target)
     {
-        m_target = target;
+        m_targets.Push(target);
         TargetsDrawn.Add(target);
     }
 
-    public void EndRenderTarget() => m_target = null;
+    public void EndRenderTarget()
+    {
+        if (m_targets.Count > 0)
+            m_targets.Pop();
+    }
+
+    public void Blit(Texture source, RenderTexture destination, Material? material)
+    {
+        DrawCalls++;
+        m_blits.Add(new BlitDraw(source, destination, material));
+    }
 
     /// <summary>Nothing is drawn here: a target reads back as the colour its last camera cleared it to.</summary>
     public Color32[] ReadPixels(RenderTexture target)
@@ -28,7 +48,7 @@ public sealed partial class HeadlessGraphicsDevice
 
     partial void NoteTargetClear(Color? clearColor)
     {
-        if (m_target is not null && clearColor is { } color)
-            m_targetClears[m_target] = color;
+        if (CurrentTarget is { } target && clearColor is { } color)
+            m_targetClears[target] = color;
     }
 }

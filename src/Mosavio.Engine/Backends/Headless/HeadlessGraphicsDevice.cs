@@ -25,6 +25,7 @@ public sealed partial class HeadlessGraphicsDevice : IGraphicsDevice
         DrawCalls = 0;
         ClearMeshDraws();
         ClearGlyphs();
+        m_blits.Clear();
     }
 
     partial void ClearGlyphs();

@@ -8,7 +8,7 @@ namespace Mosavio.Engine.Backends.Raylib;
 /// </summary>
 internal abstract class RaylibDeviceHandle<T> : IDisposable where T : struct
 {
-    private static readonly ConcurrentQueue<T> s_released = new();
+    private static readonly ConcurrentQueue<(T Resource, int Generation)> s_released = new();
     private bool m_released;
 
     protected RaylibDeviceHandle(T resource) => Resource = resource;
@@ -31,13 +31,15 @@ internal abstract class RaylibDeviceHandle<T> : IDisposable where T : struct
             return;
         m_released = true;
         if (RaylibContext.IsCurrent(Generation))
-            s_released.Enqueue(Resource);
+            s_released.Enqueue((Resource, Generation));
     }
 
     /// <summary>Frees the objects whose handles were disposed or collected.</summary>
     protected static void FreeReleased(Action<T> unload)
     {
-        while (s_released.TryDequeue(out var resource))
-            unload(resource);
+        // A handle let go after its window closed, before the next one opened, names an object of no window.
+        while (s_released.TryDequeue(out var released))
+            if (RaylibContext.IsCurrent(released.Generation))
+                unload(released.Resource);
     }
 }

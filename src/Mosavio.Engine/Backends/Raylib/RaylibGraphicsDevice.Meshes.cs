@@ -81,7 +81,7 @@ public sealed partial class RaylibGraphicsDevice
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.Viewport(0, 0, m_target?.Width ?? Rl.GetRenderWidth(), m_target?.Height ?? Rl.GetRenderHeight());
+        Rlgl.Viewport(0, 0, CurrentTarget?.Width ?? Rl.GetRenderWidth(), CurrentTarget?.Height ?? Rl.GetRenderHeight());
         Rlgl.SetMatrixProjection(m_savedProjection);
         Rlgl.SetMatrixModelView(m_savedModelView);
     }
@@ -158,12 +158,17 @@ public sealed partial class RaylibGraphicsDevice
                 var st = value;
                 Rl.SetShaderValue(shader, location, &st, ShaderUniformDataType.Vec4);
             }
-        foreach (var (name, texture) in material.Textures)
-            if (name != Material.MAIN_TEXTURE && texture is Engine.Graphics.Texture2D cpu && !cpu.IsDestroyed &&
-                program.Location(name) is var location and >= 0)
-                Rl.SetShaderValueTexture(shader, location, Upload(cpu));
+        foreach (var sampler in program.Samplers)
+            if (program.Location(sampler) is var location and >= 0)
+                Rl.SetShaderValueTexture(shader, location, GpuTexture(material.GetTexture(sampler)) ?? Upload(ClearTexture));
     }
 
-    private static uint TextureId(Texture? texture) =>
-        texture is Engine.Graphics.Texture2D cpu && !cpu.IsDestroyed ? Upload(cpu).Id : Rlgl.GetTextureIdDefault();
+    private static uint TextureId(Texture? texture) => GpuTexture(texture)?.Id ?? Rlgl.GetTextureIdDefault();
+
+    private static Engine.Graphics.Texture2D? s_clear;
+
+    /// <summary>What a sampler the material leaves unset reads: one transparent pixel (an unbound sampler would
+    /// read whatever unit 0 holds, the main texture).</summary>
+    private static Engine.Graphics.Texture2D ClearTexture =>
+        s_clear is { IsDestroyed: false } ? s_clear : s_clear = new Engine.Graphics.Texture2D(1, 1) { Name = "unset sampler" };
 }

@@ -1,27 +1,57 @@
 using Mosavio.Engine.Graphics;
+using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
-using Rlgl = Raylib_cs.Rlgl;
+using RenderTexture = Mosavio.Engine.Graphics.RenderTexture;
 
 namespace Mosavio.Engine.Backends.Raylib;
 
-/// <summary>Off-screen targets: raylib's texture mode, read back in GL row order, which is the engine's (bottom row first).</summary>
+/// <summary>
+/// Off-screen targets: raylib's texture mode. Their pixels sit in GL's row order, bottom row first like the engine's
+/// and like uploaded textures, so they are read back as they are and drawn with the same flipped source rectangle.
+/// </summary>
 public sealed partial class RaylibGraphicsDevice
 {
-    private RenderTexture? m_target;
+    private readonly Stack<RenderTexture> m_targets = new();
+
+    /// <summary>The target being drawn into, or null for the window.</summary>
+    private RenderTexture? CurrentTarget => m_targets.Count > 0 ? m_targets.Peek() : null;
 
     public void BeginRenderTarget(RenderTexture target)
     {
         Rlgl.DrawRenderBatchActive();
-        m_target = target;
+        if (m_targets.Count > 0)
+            Rl.EndTextureMode();
+        m_targets.Push(target);
         Rl.BeginTextureMode(RaylibRenderTargetHandle.Of(target).Target);
     }
 
     public void EndRenderTarget()
     {
-        if (m_target is null)
+        if (m_targets.Count == 0)
             return;
         Rl.EndTextureMode();
-        m_target = null;
+        m_targets.Pop();
+        if (m_targets.Count > 0)
+            Rl.BeginTextureMode(RaylibRenderTargetHandle.Of(m_targets.Peek()).Target);
+    }
+
+    public void Blit(Texture source, RenderTexture destination, Engine.Graphics.Material? material)
+    {
+        BeginRenderTarget(destination);
+        var program = material?.Shader is { } shader ? ProgramOf(shader) : null;
+        // A copy replaces what was there, alpha included.
+        Rlgl.DisableColorBlend();
+        if (program is not null)
+        {
+            Rl.BeginShaderMode(program.Shader);
+            SetUniforms(program, material!);
+        }
+        DrawTexture(source, new Engine.Graphics.Rect(0, 0, destination.Width, destination.Height), Engine.Graphics.Rect.unit, Engine.Graphics.Color.white);
+        Rlgl.DrawRenderBatchActive();
+        if (program is not null)
+            Rl.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        EndRenderTarget();
     }
 
     public unsafe Color32[] ReadPixels(RenderTexture target)
@@ -30,7 +60,7 @@ public sealed partial class RaylibGraphicsDevice
         try
         {
             var pixels = new Color32[target.Width * target.Height];
-            if (image.Format == Raylib_cs.PixelFormat.UncompressedR8G8B8A8 && image.Width == target.Width && image.Height == target.Height)
+            if (image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Width == target.Width && image.Height == target.Height)
                 new ReadOnlySpan<Color32>(image.Data, pixels.Length).CopyTo(pixels);
             return pixels;
         }
@@ -39,4 +69,13 @@ public sealed partial class RaylibGraphicsDevice
             Rl.UnloadImage(image);
         }
     }
+
+    /// <summary>The GPU image of a texture of either kind, or none for a destroyed or unknown one.</summary>
+    private static Raylib_cs.Texture2D? GpuTexture(Texture? texture) => texture switch
+    {
+        null or { IsDestroyed: true } => null,
+        Engine.Graphics.Texture2D cpu => Upload(cpu),
+        RenderTexture target => RaylibRenderTargetHandle.Of(target).Sampled(target.FilterMode),
+        _ => null,
+    };
 }

@@ -9,18 +9,17 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice
 {
     private readonly Stack<Rect> m_scissors = new();
 
-    public int Width => m_target?.Width ?? Rl.GetScreenWidth();
-    public int Height => m_target?.Height ?? Rl.GetScreenHeight();
+    public int Width => CurrentTarget?.Width ?? Rl.GetScreenWidth();
+    public int Height => CurrentTarget?.Height ?? Rl.GetScreenHeight();
 
     public void Clear(Color color) => Rl.ClearBackground(ToRaylib(color));
 
     public void DrawTexture(Texture texture, Rect screenRect, Rect uv, Color tint)
     {
-        if (texture.IsDestroyed || texture is not Texture2D cpu)
+        if (GpuTexture(texture) is not { } gpu)
             return;
-        var gpu = Upload(cpu);
         // The pixel rows are stored bottom row first, so the source is read with a negative height.
-        var source = new Raylib_cs.Rectangle(uv.x * cpu.Width, uv.y * cpu.Height, uv.width * cpu.Width, -uv.height * cpu.Height);
+        var source = new Raylib_cs.Rectangle(uv.x * texture.Width, uv.y * texture.Height, uv.width * texture.Width, -uv.height * texture.Height);
         Rl.DrawTexturePro(gpu, source, ToRaylib(screenRect), Vector2.Zero, 0f, ToRaylib(tint));
     }
 

@@ -8,7 +8,7 @@ namespace Mosavio.Engine.Backends.Raylib;
 /// </summary>
 internal sealed class RaylibTextureHandle : IDisposable
 {
-    private static readonly ConcurrentQueue<Raylib_cs.Texture2D> s_released = new();
+    private static readonly ConcurrentQueue<(Raylib_cs.Texture2D Gpu, int Generation)> s_released = new();
     private bool m_released;
 
     public RaylibTextureHandle(Raylib_cs.Texture2D texture, int version)
@@ -39,13 +39,15 @@ internal sealed class RaylibTextureHandle : IDisposable
             return;
         m_released = true;
         if (IsCurrent)
-            s_released.Enqueue(Texture);
+            s_released.Enqueue((Texture, Generation));
     }
 
     /// <summary>Frees the GPU textures whose handles were disposed or collected.</summary>
     public static void FreeReleased()
     {
-        while (s_released.TryDequeue(out var texture))
-            Raylib_cs.Raylib.UnloadTexture(texture);
+        // A handle let go after its window closed, before the next one opened, names an object of no window.
+        while (s_released.TryDequeue(out var released))
+            if (RaylibContext.IsCurrent(released.Generation))
+                Raylib_cs.Raylib.UnloadTexture(released.Gpu);
     }
 }

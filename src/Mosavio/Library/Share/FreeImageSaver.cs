@@ -12,8 +12,8 @@ namespace Mosavio.Library.Share;
 
 /// <summary>
 /// Renders a saved work off screen as a finished square picture (the picture in grey with the saved progress as
-/// stitches, as the menu tiles draw it) and hands back its JPEG bytes. The engine has no render target, so the
-/// render composes the two layers on the CPU with the same arithmetic as their shaders. One export at a time; a
+/// stitches with their shadow, as the share window draws it) and hands back its JPEG bytes. The render composes the
+/// two layers on the CPU with the same arithmetic as their shaders, so it needs no window. One export at a time; a
 /// failed one hands back null.
 /// </summary>
 public sealed class FreeImageSaver : Component
@@ -135,7 +135,9 @@ public sealed class FreeImageSaver : Component
         var layer = m_image.RectTransform.SizeDelta;
         m_resImage.RectTransform.SizeDelta = new Vector2(picture.Width, picture.Height);
         m_resImage.Transform.LocalScale = new Vector3(layer.X / picture.Width, layer.Y / picture.Height, 0);
-        m_resImage.Material!.MainTexture = progress;
+        // The share window's stitch shadow, so the exported picture looks like the one the player saw.
+        m_resImage.Material!.SetFloat(StitchLook.LAYER0_MULT, StitchLook.Layer0Mult);
+        m_resImage.Material.MainTexture = progress;
         m_resImage.Texture = progress;
         m_image.UvRect = region;
         m_image.Texture = picture;

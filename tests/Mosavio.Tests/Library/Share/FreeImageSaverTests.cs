@@ -4,6 +4,7 @@ using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
 using Mosavio.Library.Share;
 using Mosavio.Shell.App;
+using Mosavio.Library.Tiles;
 using Mosavio.Tests.Library.Tiles;
 
 namespace Mosavio.Tests.Library.Share;
@@ -51,6 +52,24 @@ public sealed class FreeImageSaverTests : IDisposable
 
         Assert.NotNull(Export(CachedSave("square", 30, 30)));
         Assert.Equal(Vector3.One, Saver.PictureLayer.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_export_draws_the_stitch_shadow_with_the_share_windows_multiplier()
+    {
+        Assert.NotNull(Export(CachedSave("shadowed", 12, 12)));
+
+        var material = Saver.ProgressLayer.Material!;
+        Assert.True(material.HasFloat(StitchLook.LAYER0_MULT), "the exporter leaves the shadow multiplier unset");
+        Assert.Equal(StitchLook.Layer0Mult, material.GetFloat(StitchLook.LAYER0_MULT));
+        var shadowed = Saver.MakeTexFromOurVirtualThingy(200).GetPixelData();
+        material.SetFloat(StitchLook.LAYER0_MULT, 0f);
+        var plain = Saver.MakeTexFromOurVirtualThingy(200).GetPixelData();
+        int darker = 0;
+        for (int i = 0; i < plain.Length; i++)
+            if (shadowed[i].r + shadowed[i].g + shadowed[i].b + 12 < plain[i].r + plain[i].g + plain[i].b)
+                darker++;
+        Assert.True(darker > plain.Length / 50, $"only {darker} pixels carry the stitches' shadow");
     }
 
     [Fact]

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Mosavio.Engine.Graphics;
+
+namespace Dovecrest;
+
+/// <summary>
+/// What every stitch style shares: the picture is reduced to one low-resolution pixel per stitch, then drawn through
+/// the style's stitch shader, which paints one item of the item texture per stitch.
+/// </summary>
+public class StitchBaseHandler : IRenderShaderHandler
+{
+    public const string ITEM_TEX = "_ItemTex";
+    public const string RESOLUTION = "_Resolution";
+    public const string ITEMS_AMOUNT = "_ItemsAmount";
+    public const int MIN_SIZE = 1;
+    public const int MAX_SIZE = 2048;
+
+    protected string textureName = "";
+    protected string shaderName = "";
+    protected int itemWidth;
+    protected float defaultScale;
+    protected TextureLoader? textureLoader;
+    protected ShaderLoader? shaderLoader;
+    protected Material? material;
+    protected Vector4 resolution;
+    protected IRenderShaderDelegate? renderDelegate;
+
+    public Material? Material => material;
+    public Vector4 Resolution => resolution;
+    public float DefaultScale => defaultScale;
+
+    /// <summary>Loads the style's shader and item texture (after the style has set its values); fails with the
+    /// loaders' message when either is missing.</summary>
+    public virtual void Init(IRenderShaderDelegate renderDelegate)
+    {
+        LoadAssets(renderDelegate);
+    }
+
+    private void LoadAssets(IRenderShaderDelegate renderDelegate)
+    {
+        shaderLoader = new ShaderLoader(shaderName, true);
+        textureLoader = new TextureLoader(textureName);
+        material = new Material(shaderLoader.shader) { Name = shaderLoader.shader.Name };
+        this.renderDelegate = renderDelegate;
+    }
+
+    /// <summary>A style's set-up: its four values, then the shared loading.</summary>
+    protected void Init(IRenderShaderDelegate renderDelegate, string texture, string shader, int width, float scale)
+    {
+        textureName = texture;
+        shaderName = shader;
+        itemWidth = width;
+        defaultScale = scale;
+        LoadAssets(renderDelegate);
+    }
+
+    public virtual string GetName() => "";
+
+    public virtual void OnScaleUpdated(float scale) { }
+
+    public virtual void OnRenderImage(RenderTexture source, RenderTexture destination)
+    {
+        var stitches = RenderTexture.GetTemporary((int)resolution.X, (int)resolution.Y, FilterMode.Point);
+        Blitter.Blit(source, stitches);
+        Blitter.Blit(stitches, destination, material);
+        RenderTexture.ReleaseTemporary(stitches);
+    }
+
+    public virtual void OnStart() => renderDelegate?.OnScaleChanged(defaultScale);
+
+    public virtual void OnEnd() { }
+
+    protected Texture2D ItemTexture => textureLoader?.texture ?? throw new InvalidOperationException("The style is not initialised");
+
+    /// <summary>Keeps the low-resolution size and gives the material its three values.</summary>
+    protected void ApplyValues(float x, float y, Vector4 itemsAmount)
+    {
+        resolution = new Vector4(x, y, 0, 0);
+        if (material is null)
+            return;
+        material.SetTexture(ITEM_TEX, ItemTexture);
+        material.SetVector(RESOLUTION, resolution);
+        material.SetVector(ITEMS_AMOUNT, itemsAmount);
+    }
+
+    /// <summary>A size rounded to the nearest whole number (halves to even), limited to 1..2048.</summary>
+    public static float Round(float value) => Math.Clamp(MathF.Round(value, MidpointRounding.ToEven), MIN_SIZE, MAX_SIZE);
+
+    /// <summary>Twice the value rounded that way, limited to 1..2048 (always an even number of stitches).</summary>
+    public static float RoundDouble(float value) => Math.Clamp(2f * MathF.Round(value, MidpointRounding.ToEven), MIN_SIZE, MAX_SIZE);
+}
