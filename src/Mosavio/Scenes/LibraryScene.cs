@@ -51,7 +51,7 @@ public static class LibraryScene
         tabs.OffsetMin = new Vector2(0, BAR_HEIGHT);
         tabs.SceneObject.AddComponent<RectMask>();
         menu.LibraryWindow = BuildLibraryTab(tabs);
-        menu.DailyWindow = BuildEmptyTab(tabs, "tab_daily", "mainMenu_dailyTab");
+        menu.DailyWindow = BuildDailyTab(tabs);
         menu.SetsWindow = BuildSetsTab(tabs);
         menu.MyWorksWindow = BuildMyWorksTab(tabs);
         menu.PhotosWindow = BuildPhotosTab(tabs);
@@ -114,12 +114,13 @@ public static class LibraryScene
         return window;
     }
 
-    private static EmptyMenuTab BuildEmptyTab(RectTransform tabs, string titleKey, string screenName)
+    /// <summary>The daily tab: its title over the today card and the month-by-month calendar of past pictures.</summary>
+    private static NewDailyWindow BuildDailyTab(RectTransform tabs)
     {
-        var rect = Stretched(tabs, screenName);
-        var tab = rect.SceneObject.AddComponent<EmptyMenuTab>();
-        tab.ScreenName = screenName;
-        SideTabFace(tab, titleKey);
+        var rect = Stretched(tabs, NewDailyWindow.WINDOW_NAME);
+        var tab = rect.SceneObject.AddComponent<NewDailyWindow>();
+        SideTabFace(tab, "tab_daily");
+        DailyTabBuilder.Build(tab, BelowTitle(rect));
         return tab;
     }
 
@@ -171,7 +172,7 @@ public static class LibraryScene
     }
 
     /// <summary>The area of a tab under its title.</summary>
-    private static RectTransform BelowTitle(RectTransform tab)
+    internal static RectTransform BelowTitle(RectTransform tab)
     {
         var area = Stretched(tab, "list");
         area.OffsetMax = new Vector2(0, -(TITLE_TOP + TITLE_HEIGHT));

@@ -19,7 +19,6 @@ public sealed class PictureGrid<TRow> : Component where TRow : PictureRow<TRow>,
 {
     public const int POOL_SIZE = 10;
     public const float DELTA = 20f;
-    public const float FLY_SPEED = 500f;
 
     public event Action<ImageInfo, ImagePreview, TRow>? OnImageClick;
 
@@ -164,13 +163,7 @@ public sealed class PictureGrid<TRow> : Component where TRow : PictureRow<TRow>,
 
     protected override void Update()
     {
-        if (BlockPlane != null && ScrollView != null)
-        {
-            float velocity = ScrollView.Velocity.Y;
-            bool flying = velocity > FLY_SPEED || velocity < -FLY_SPEED;
-            if (BlockPlane.ActiveSelf != flying)
-                BlockPlane.SetActive(flying);
-        }
+        ListFlyGuard.Follow(BlockPlane, ScrollView);
         if (m_needShowGroupIndex)
         {
             m_needShowGroupIndex = false;

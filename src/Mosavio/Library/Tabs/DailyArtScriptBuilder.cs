@@ -32,6 +32,7 @@ public static class DailyArtScriptBuilder
         var script = card.SceneObject.AddComponent<DailyArtScript>();
         script.ImagePreview = ImagePreviewBuilder.Create(tileCell);
         script.ImagePreview.m_isTodayArt = true;
+        script.ImagePreview.SetBorderSprite(TileArt.CreateFrameSprites()[0]);
 
         script.todayText = Line(card, "today", 0.55f, 1f, 64, s_accent);
         script.todayDateText = Line(card, "date", 0f, 0.55f, 52, s_ink);

@@ -229,13 +229,7 @@ public sealed class SetsWindow : BaseWindow
 
     protected override void Update()
     {
-        if (BlockPlane != null && ScrollView != null)
-        {
-            float velocity = ScrollView.Velocity.Y;
-            bool flying = velocity > PictureGrid<GroupOfPreviews>.FLY_SPEED || velocity < -PictureGrid<GroupOfPreviews>.FLY_SPEED;
-            if (BlockPlane.ActiveSelf != flying)
-                BlockPlane.SetActive(flying);
-        }
+        ListFlyGuard.Follow(BlockPlane, ScrollView);
         if (m_needShowGroupIndex)
         {
             m_needShowGroupIndex = false;

@@ -41,6 +41,7 @@ public sealed class MainMenu : BaseWindow
 
     private bool m_buttonsBlocked;
     private bool m_inited;
+    private DailyImageInfo? m_currentDailyImageInfo;
     private BaseWindow? m_currentWindow;
 
     public static MainMenu? Instance { get; private set; }
@@ -49,7 +50,7 @@ public sealed class MainMenu : BaseWindow
     public SceneObject? BlockPlane { get; set; }
 
     public NewLibraryWindow? LibraryWindow { get; set; }
-    public BaseWindow? DailyWindow { get; set; }
+    public NewDailyWindow? DailyWindow { get; set; }
     public SetsWindow? SetsWindow { get; set; }
     public NewMyWorksWindow? MyWorksWindow { get; set; }
     public MyPhotosWindow? PhotosWindow { get; set; }
@@ -125,7 +126,7 @@ public sealed class MainMenu : BaseWindow
     /// library or settings tab the application moves to the background. The menu never leaves the stack.</summary>
     public override bool Close()
     {
-        var side = new[] { DailyWindow, MyWorksWindow, SetsWindow, PhotosWindow }
+        var side = new BaseWindow?[] { DailyWindow, MyWorksWindow, SetsWindow, PhotosWindow }
             .FirstOrDefault(tab => tab is not null && tab.SceneObject.ActiveSelf);
         if (side is not null && LibraryWindow is not null)
         {
@@ -158,8 +159,27 @@ public sealed class MainMenu : BaseWindow
 
     public void DailyButtonClick()
     {
-        if (CanSwitchTo(DailyWindow))
-            SwitchTo(DailyWindow!, DailyTab, SlidesFrom(LibraryWindow), NOTCH_LIBRARY);
+        if (!CanSwitchTo(DailyWindow))
+            return;
+        SwitchTo(DailyWindow!, DailyTab, SlidesFrom(LibraryWindow), NOTCH_LIBRARY);
+        StartTask(InitDailyTab(DailyWindow!));
+    }
+
+    /// <summary>A frame after the switch the daily tab gets the daily list and today's picture; a new picture of
+    /// the day (or the tab's own wish) lays the whole calendar out again.</summary>
+    private IEnumerator InitDailyTab(NewDailyWindow daily)
+    {
+        yield return null;
+        m_currentDailyImageInfo = GetNewDailyImageInfo();
+        var list = Data?.AllDailyImagesInfo;
+        daily.Init(list);
+        var shown = daily.GetCurrentDailyImageInfo();
+        bool newDay = m_currentDailyImageInfo is not null && (shown is null || shown.Id != m_currentDailyImageInfo.Id);
+        if (newDay || daily.NeedToRefreshAll)
+            daily.RefreshAll(m_currentDailyImageInfo, list);
+        else
+            daily.RefreshTodayArt(m_currentDailyImageInfo);
+        yield return null;
     }
 
     public void SetsButtonClick()
@@ -410,7 +430,13 @@ public sealed class MainMenu : BaseWindow
             LibraryWindow?.FastClose();
             tab.FastOpen();
         }
-        if (page == MainMenuPage.MyWorks)
+        if (page == MainMenuPage.Daily && DailyWindow is not null)
+        {
+            DailyWindow.Init(Data?.AllDailyImagesInfo);
+            m_currentDailyImageInfo = GetNewDailyImageInfo();
+            DailyWindow.RefreshTodayArt(m_currentDailyImageInfo);
+        }
+        else if (page == MainMenuPage.MyWorks)
             MyWorksWindow?.Init();
         else if (page == MainMenuPage.Photos)
             PhotosWindow?.Init();
@@ -458,7 +484,7 @@ public sealed class MainMenu : BaseWindow
         {
             timer -= Time.DeltaTime;
             if (timer < 0f || LibraryReady() || Ready(MyWorksWindow, MyWorksWindow?.Inited) || Ready(PhotosWindow, PhotosWindow?.Inited)
-                || sets && Ready(SetsWindow, SetsWindow?.DetailInited))
+                || (sets ? Ready(SetsWindow, SetsWindow?.DetailInited) : Ready(DailyWindow, DailyWindow?.Inited)))
                 yield break;
             yield return null;
         }

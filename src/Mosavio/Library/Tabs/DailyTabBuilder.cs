@@ -1,0 +1,53 @@
+using System.Numerics;
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Graphics;
+using Mosavio.Engine.UI;
+using Mosavio.Library.Grid;
+using Mosavio.Library.Tiles;
+using Mosavio.Scenes;
+
+namespace Mosavio.Library.Tabs;
+
+/// <summary>Puts the daily tab's parts into the area under its title: the today card at the top, the calendar list
+/// under it with its month-header template, and the enlarged tile of a saved picture over both.</summary>
+public static class DailyTabBuilder
+{
+    public const float TODAY_HEIGHT = 300f;
+
+    public static void Build(NewDailyWindow tab, RectTransform area)
+    {
+        var todayArea = LibraryScene.TopStrip(area, "today", 0, TODAY_HEIGHT);
+        tab.DailyArtScript = DailyArtScriptBuilder.Create(todayArea);
+
+        var listArea = LibraryScene.Stretched(area, "calendar");
+        listArea.OffsetMax = new Vector2(0, -TODAY_HEIGHT);
+        var list = PictureGridBuilder.CreateList(listArea);
+        list.Scroll.Content!.Pivot = new Vector2(0.5f, 1);
+        list.Scroll.OnValueChanged.AddListener(tab.OnScrollRectScrolled);
+        tab.ScrollView = list.Scroll;
+        tab.GroupOfPreviewsParent = list.Rows;
+        tab.BlockPlane = list.Plane;
+        tab.HeaderTemplate = Header;
+        tab.ListBorderSprites = TileArt.CreateFrameSprites();
+
+        var big = SavedWorkPictureBuilder.Create<BigPreview>(listArea, "big_preview");
+        big.SceneObject.SetActive(false);
+        tab.BigPreview = big;
+    }
+
+    private static SegmentLabelView Header(Transform parent)
+    {
+        var rect = RectTransform.Create(nameof(SegmentLabelView), parent);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 1);
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.FontSize = 52;
+        text.Font = Font.DefaultBold;
+        text.Color = LibraryScene.INK;
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.RaycastTarget = false;
+        var header = rect.SceneObject.AddComponent<SegmentLabelView>();
+        header.m_text = text;
+        rect.SceneObject.SetActive(false);
+        return header;
+    }
+}
