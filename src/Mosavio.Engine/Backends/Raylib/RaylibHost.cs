@@ -28,7 +28,9 @@ public sealed class RaylibHost
     public void Run(Action boot)
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: everything is drawn from textures whose edges are smooth already, and it costs a
+        // large share of a frame on software drivers.
+        var flags = ConfigFlags.ResizableWindow;
         if (m_options.Hidden)
             flags |= ConfigFlags.HiddenWindow;
         Rl.SetConfigFlags(flags);

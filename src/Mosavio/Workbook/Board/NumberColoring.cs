@@ -69,7 +69,7 @@ public sealed partial class NumberColoring : Component
     private Texture2D? m_resTexture;
     private BoardPalette? m_palette;
     private NumberTileDrawer? m_drawer;
-    private readonly NumberTiles m_tiles = new();
+    private readonly BoardNumbers m_numbers = new();
     private readonly BoardFills m_fills = new();
 
     /// <summary>The picture is finished.</summary>
@@ -90,11 +90,8 @@ public sealed partial class NumberColoring : Component
     /// <summary>The result texture (the result material's main texture): what has been painted.</summary>
     public Texture2D? ResultTexture => m_resTexture;
 
-    /// <summary>The number tiles, in creation order.</summary>
+    /// <summary>The numbered grid's objects: one quad over the whole board (see <see cref="BoardNumbers"/>).</summary>
     public IReadOnlyList<SceneObject> NumberTileObjects => m_numbercloringlist;
-
-    /// <summary>Number tiles whose texture is drawn now (at most <see cref="NumberTiles.CACHE_CAPACITY"/>).</summary>
-    public int DrawnTileCount => m_tiles.CachedCount;
 
     /// <summary>The page build: palette, result texture and counts in this frame, then the number tiles, then the
     /// deferred enable. The open type is not used.</summary>
@@ -141,16 +138,16 @@ public sealed partial class NumberColoring : Component
     public ImageInfo? ImageInfo => m_imageInfo;
 
     /// <summary>
-    /// Makes the number tiles, all in one go: their textures are drawn later, only while they are in view with
-    /// numbers showing. Then runs the end action.
+    /// Makes the numbered grid in one go: the atlas of the palette's numbers and the cell texture that the numbers
+    /// shader reads, on one quad over the board. Then runs the end action.
     /// </summary>
     private IEnumerator GenerateNumbersCoroutine_new(Action onDone)
     {
-        m_tiles.Clear();
         m_numbercloringlist.Clear();
         m_drawer ??= new NumberTileDrawer(LoadDigits(), borderColor, borderWidth);
         var template = m_numbersContent ?? new ObjectTemplate("numbers_content");
-        m_tiles.Create(template, Transform, m_width, m_height, m_numbercloringlist);
+        m_numbers.Create(template, Transform, m_width, m_height, m_palette!.CellIndex, m_palette.Count, m_drawer);
+        m_numbercloringlist.Add(m_numbers.Object!);
         onDone();
         yield break;
     }
@@ -194,11 +191,9 @@ public sealed partial class NumberColoring : Component
         float a = t < 0 ? 1f : 1f - Math.Min(t, 1f);
         m_grayRenderer?.Material?.SetFloat(ALPHA, a);
         bool numbers = a < MIN_DETAIL_ZOOM;
-        m_tiles.SetShown(numbers);
+        m_numbers.SetShown(numbers);
         m_highlightedGridRenderer?.Material?.SetFloat(ALPHA, 1f - a);
-        m_tiles.SetAlpha(1f - a);
-        if (numbers && m_mainCamera is not null && m_drawer is not null && m_palette is not null)
-            m_tiles.ShowVisible(NumberTiles.BoardView(m_mainCamera, Transform), m_drawer, m_palette.CellIndex);
+        m_numbers.SetAlpha(1f - a);
     }
 
     /// <summary>
@@ -243,7 +238,7 @@ public sealed partial class NumberColoring : Component
 
     protected override void OnDestroy()
     {
-        m_tiles.Clear();
+        m_numbers.Clear();
         EngineObject.DestroyImmediate(m_resTexture);
     }
 }

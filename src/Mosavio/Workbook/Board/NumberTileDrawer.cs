@@ -32,23 +32,6 @@ internal sealed class NumberTileDrawer
         m_borderWidth = Math.Clamp(borderWidth, 0, CELL / 2);
     }
 
-    /// <summary>
-    /// Draws the cells of a tile: <paramref name="tile"/> is tw·50 by th·50 pixels and is cleared first; cell (i, l)
-    /// of the tile is picture cell (cellX + i, cellY + l), numbered by its palette index plus one (none: left clear).
-    /// </summary>
-    public void DrawTile(Color32[] tile, int[] cellIndex, int pictureWidth, int cellX, int cellY, int tw, int th)
-    {
-        Array.Clear(tile);
-        int tileWidth = tw * CELL;
-        for (int i = 0; i < tw; i++)
-            for (int l = 0; l < th; l++)
-            {
-                int index = cellIndex[cellX + i + (cellY + l) * pictureWidth];
-                if (index >= 0)
-                    DrawCell(tile, tileWidth, i * CELL, l * CELL, index + 1);
-            }
-    }
-
     /// <summary>Draws one cleared cell's number and border at (x0, y0) of a texture <paramref name="width"/> pixels wide.</summary>
     public void DrawCell(Color32[] texture, int width, int x0, int y0, int number)
     {

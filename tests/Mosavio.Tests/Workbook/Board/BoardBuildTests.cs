@@ -24,40 +24,22 @@ public class BoardBuildTests
     }
 
     [Fact]
-    public void A_picture_19_cells_wide_gets_two_tile_columns_of_900_and_50_pixels()
+    public void The_numbered_grid_is_one_quad_over_the_board_drawn_from_a_texel_per_cell()
     {
         using var f = new BoardFixture();
         f.Build(TestPictures.Solid(19, 5, RED));
 
-        var tiles = f.Board.NumberTileObjects;
-        Assert.Equal(2, tiles.Count);
-        Assert.All(tiles, t => Assert.Equal("numbers_content", t.Name));
-        Assert.All(tiles, t => Assert.Same(f.Board.Transform, t.Transform.Parent));
-        Assert.All(tiles, t => Assert.Equal(-0.5f, t.Transform.LocalPosition.Z));
-        var first = tiles[0].GetComponent<MeshRenderer>()!.Mesh!.Vertices;
-        var second = tiles[1].GetComponent<MeshRenderer>()!.Mesh!.Vertices;
-        Assert.Equal(new Vector3(-1, -1, 0), first[0]);
-        Assert.Equal(-1 + 2 * 900f / 950f, first[3].X, 5);
-        Assert.Equal(1, first[3].Y);
-        Assert.Equal(-1 + 2 * 900f / 950f, second[0].X, 5);
-        Assert.Equal(new Vector3(1, 1, 0), second[3]);
-        Assert.Equal("Custom/AlphaBaseShader", tiles[0].GetComponent<MeshRenderer>()!.Material!.Shader?.Name);
-
-        f.SetZoom(10, 10);
-        f.Host.Step();
-        var sizes = tiles.Select(t => t.GetComponent<MeshRenderer>()!.Material!.MainTexture).Select(t => (t!.Width, t.Height));
-        Assert.Equal([(900, 250), (50, 250)], sizes);
-    }
-
-    [Fact]
-    public void Tiles_are_made_column_by_column_from_the_bottom_up()
-    {
-        using var f = new BoardFixture();
-        f.Build(TestPictures.Solid(40, 20, RED));
-        var corners = f.Board.NumberTileObjects.Select(t => t.GetComponent<MeshRenderer>()!.Mesh!.Vertices[0]).ToList();
-        Assert.Equal(6, corners.Count);
-        Assert.Equal([-1f, -1f, -0.1f, -0.1f, 0.8f, 0.8f], corners.Select(c => MathF.Round(c.X, 4)));
-        Assert.Equal([-1f, 0.8f, -1f, 0.8f, -1f, 0.8f], corners.Select(c => MathF.Round(c.Y, 4)));
+        var numbers = Assert.Single(f.Board.NumberTileObjects);
+        Assert.Equal("numbers_content", numbers.Name);
+        Assert.Same(f.Board.Transform, numbers.Transform.Parent);
+        Assert.Equal(-0.5f, numbers.Transform.LocalPosition.Z);
+        var renderer = numbers.GetComponent<MeshRenderer>()!;
+        Assert.Equal(new Vector3(-1, -1, 0), renderer.Mesh!.Vertices[0]);
+        Assert.Equal(new Vector3(1, 1, 0), renderer.Mesh.Vertices[3]);
+        Assert.Equal("Custom/NumbersShader", renderer.Material!.Shader?.Name);
+        var cells = (Texture2D)renderer.Material.GetTexture("_CellTex")!;
+        Assert.Equal((19, 5), (cells.Width, cells.Height));
+        Assert.All(cells.GetPixelData(), c => Assert.Equal(new Color32(1, 0, 0, 255), c));
     }
 
     [Theory]
@@ -149,13 +131,17 @@ public class BoardBuildTests
     }
 
     [Fact]
-    public void Tile_textures_are_drawn_only_in_view_and_stay_within_the_cache_whatever_the_picture()
+    public void The_numbers_cover_every_cell_in_any_view_and_their_textures_do_not_grow_with_the_view()
     {
         using var f = new BoardFixture();
         f.Build(TestPictures.Load("kpp_sample_a_918x515.png"));
-        Assert.Equal(51 * 29, f.Board.NumberTileObjects.Count);
-        f.Host.Step();
-        Assert.Equal(0, f.Board.DrawnTileCount);
+        var numbers = Assert.Single(f.Board.NumberTileObjects);
+        var material = numbers.GetComponent<MeshRenderer>()!.Material!;
+        var atlas = (Texture2D)material.MainTexture!;
+        var cells = (Texture2D)material.GetTexture("_CellTex")!;
+        Assert.Equal((918, 515), (cells.Width, cells.Height));
+        long bytes = 4L * (atlas.Width * atlas.Height + cells.Width * cells.Height);
+        Assert.True(bytes <= 64L << 20, $"{bytes} bytes of number textures");
 
         // Zoomed in: the camera shows a small part of the board; pan it across the whole board.
         f.SetZoom(10, 10);
@@ -164,12 +150,10 @@ public class BoardBuildTests
         {
             f.Camera.Transform.LocalPosition = new Vector3(x, 0.1f * MathF.Sin(x * 7), -10);
             f.Host.Step(2);
-            Assert.InRange(f.Board.DrawnTileCount, 1, 16);
+            Assert.True(numbers.ActiveSelf);
+            Assert.Same(atlas, material.MainTexture);
+            Assert.Same(cells, material.GetTexture("_CellTex"));
         }
-        var drawn = f.Board.NumberTileObjects.Select(t => t.GetComponent<MeshRenderer>()!).Where(r => r.Enabled).ToList();
-        Assert.All(drawn, r => Assert.NotNull(r.Material!.MainTexture));
-        Assert.True(drawn.Count <= 16);
-        var view = f.Camera.WorldViewRect;
-        Assert.Contains(drawn, r => r.WorldBounds.Min.X <= view.center.X && r.WorldBounds.Max.X >= view.center.X);
+        Assert.Single(f.Board.NumberTileObjects);
     }
 }

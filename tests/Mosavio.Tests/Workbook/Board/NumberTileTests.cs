@@ -11,9 +11,9 @@ public class NumberTileTests
     private static Color32[][] Digits() =>
         BoardImages.DIGIT_NAMES.Select(n => BoardImages.Load(n)!.GetPixelData()).ToArray();
 
-    private static NumberTileDrawer Drawer() => new(Digits(), new Color(0.5f, 0.5f, 0.5f, 1), 1);
+    internal static NumberTileDrawer Drawer() => new(Digits(), new Color(0.5f, 0.5f, 0.5f, 1), 1);
 
-    private static Color32[] Cell(int number)
+    internal static Color32[] Cell(int number)
     {
         var cell = new Color32[CELL * CELL];
         Drawer().DrawCell(cell, CELL, 0, 0, number);
@@ -84,21 +84,6 @@ public class NumberTileTests
             Assert.Equal(BORDER, cell[CELL - 1 + k * CELL]);        // right column
         }
         Assert.Equal(0, cell[1 + CELL].a);
-    }
-
-    [Fact]
-    public void A_tile_numbers_its_cells_by_palette_index_plus_one_and_leaves_other_cells_clear()
-    {
-        // 2 by 1 picture: cell 0 has palette index 6 (number 7), cell 1 is not in the palette.
-        var tile = new Color32[2 * CELL * CELL];
-        Array.Fill(tile, new Color32(1, 2, 3, 4));
-        Drawer().DrawTile(tile, [6, -1], 2, 0, 0, 2, 1);
-
-        Assert.Equal(Digits()[7][0], tile[18 + 15 * 2 * CELL]);
-        Assert.Equal(BORDER, tile[0]);
-        for (int y = 0; y < CELL; y++)
-            for (int x = CELL; x < 2 * CELL; x++)
-                Assert.Equal(default, tile[x + y * 2 * CELL]);
     }
 
     [Fact]
