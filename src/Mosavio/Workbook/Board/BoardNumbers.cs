@@ -8,7 +8,9 @@ namespace Mosavio.Workbook.Board;
 /// The numbered grid of a board, drawn by one quad over the whole board: an atlas holds every number of the palette
 /// once, as the 50 by 50 cell block the tile drawer makes (digits and border), and a texture of one texel per cell
 /// names each cell's block. The shader looks both up per pixel, so there is no per-tile work while panning, every
-/// visible cell is numbered at any window size, and the memory is the atlas plus four bytes per cell.
+/// visible cell is numbered at any window size, and the memory is the atlas plus four bytes per cell. While the
+/// numbers show, the quad also draws what lies beneath them (grid, fading grey picture, hint), so the board costs
+/// one full layer under the result instead of four.
 /// </summary>
 internal sealed class BoardNumbers
 {
@@ -21,6 +23,12 @@ internal sealed class BoardNumbers
 
     /// <summary>Numbers from here on have no digits: they share one block with the border only.</summary>
     public const int FIRST_WITHOUT_DIGITS = 1000;
+
+    public const string GRID_TEXTURE = "_GridTex";
+    public const string IMAGE_TEXTURE = "_ImageTex";
+    public const string PICTURE_ALPHA = "_PictureAlpha";
+    public const string HINT_ALPHA = "_HintAlpha";
+    public const string CURRENT_COLOR = "_CurrentColor";
 
     private const string ALPHA = "_Alpha";
     private const int CELL = NumberColoring.CELL_SIZE;
@@ -49,7 +57,7 @@ internal sealed class BoardNumbers
 
     /// <summary>Makes the quad from the template (inactive) under <paramref name="parent"/> with its atlas and cell texture.</summary>
     public void Create(ObjectTemplate template, Transform parent, int width, int height, int[] cellIndex, int paletteCount,
-        NumberTileDrawer drawer)
+        NumberTileDrawer drawer, Texture? picture, Texture? grid)
     {
         Clear();
         m_atlas = DrawAtlas(drawer, paletteCount);
@@ -59,6 +67,8 @@ internal sealed class BoardNumbers
         m_renderer.Mesh = NumberColoringHelper.Quad(-1, -1, 1, 1);
         var material = new Material(Shader.Find(SHADER)) { Name = "numbers", MainTexture = m_atlas };
         material.SetTexture(CELL_TEXTURE, m_cells);
+        material.SetTexture(IMAGE_TEXTURE, picture);
+        material.SetTexture(GRID_TEXTURE, grid);
         int blocks = BlockCount(paletteCount);
         int columns = Math.Clamp(blocks, 1, ATLAS_COLUMNS);
         material.SetVector(CELLS, new Vector4(width, height, columns, (blocks + columns - 1) / columns));
@@ -74,14 +84,22 @@ internal sealed class BoardNumbers
         m_object.SetActive(shown);
     }
 
-    /// <summary>"_Alpha" on the quad's material.</summary>
-    public void SetAlpha(float alpha)
+    /// <summary>The numbers' alpha, the grey picture's beneath them and the hint's (0: hint off).</summary>
+    public void SetAlpha(float alpha, float pictureAlpha, float hintAlpha)
     {
-        if (alpha == m_alpha || m_renderer?.Material is not { } material)
+        if (m_renderer?.Material is not { } material)
             return;
-        m_alpha = alpha;
-        material.SetFloat(ALPHA, alpha);
+        if (alpha != m_alpha)
+        {
+            m_alpha = alpha;
+            material.SetFloat(ALPHA, alpha);
+        }
+        material.SetFloat(PICTURE_ALPHA, pictureAlpha);
+        material.SetFloat(HINT_ALPHA, hintAlpha);
     }
+
+    /// <summary>The colour whose cells the hint marks.</summary>
+    public void SetColor(Color color) => m_renderer?.Material?.SetColor(CURRENT_COLOR, color);
 
     /// <summary>Destroys the quad and its textures.</summary>
     public void Clear()

@@ -146,7 +146,9 @@ public sealed partial class NumberColoring : Component
         m_numbercloringlist.Clear();
         m_drawer ??= new NumberTileDrawer(LoadDigits(), borderColor, borderWidth);
         var template = m_numbersContent ?? new ObjectTemplate("numbers_content");
-        m_numbers.Create(template, Transform, m_width, m_height, m_palette!.CellIndex, m_palette.Count, m_drawer);
+        m_numbers.Create(template, Transform, m_width, m_height, m_palette!.CellIndex, m_palette.Count, m_drawer,
+            m_picture, m_gridRenderer?.Material?.MainTexture);
+        m_numbers.SetColor(m_highlightedGridRenderer?.Material?.GetColor(CURRENT_COLOR) ?? Color.clear);
         m_numbercloringlist.Add(m_numbers.Object!);
         onDone();
         yield break;
@@ -193,7 +195,12 @@ public sealed partial class NumberColoring : Component
         bool numbers = a < MIN_DETAIL_ZOOM;
         m_numbers.SetShown(numbers);
         m_highlightedGridRenderer?.Material?.SetFloat(ALPHA, 1f - a);
-        m_numbers.SetAlpha(1f - a);
+        // While the numbers show, their quad draws the grid, the grey picture and the hint beneath them itself.
+        bool hint = m_highlightedGridRenderer?.SceneObject.ActiveSelf == true;
+        SetDrawn(m_gridRenderer, !numbers);
+        SetDrawn(m_grayRenderer, !numbers);
+        SetDrawn(m_highlightedGridRenderer, !numbers);
+        m_numbers.SetAlpha(1f - a, a, hint ? 1f - a : 0f);
     }
 
     /// <summary>
@@ -214,8 +221,18 @@ public sealed partial class NumberColoring : Component
             m_history = history;
     }
 
+    private static void SetDrawn(MeshRenderer? renderer, bool drawn)
+    {
+        if (renderer is not null)
+            renderer.Enabled = drawn;
+    }
+
     /// <summary>Sets the hint's colour: the cells of this colour are marked.</summary>
-    public void SetColor(Color color) => m_highlightedGridRenderer?.Material?.SetColor(CURRENT_COLOR, color);
+    public void SetColor(Color color)
+    {
+        m_highlightedGridRenderer?.Material?.SetColor(CURRENT_COLOR, color);
+        m_numbers.SetColor(color);
+    }
 
     /// <summary>The picture texture.</summary>
     public Texture2D? GetFullTexture() => m_picture;

@@ -210,6 +210,7 @@ public sealed class SavedWorksListTests : IDisposable
         work.History2!.Close();
     }
 
+    [Fact]
     public void ARecordThatCannotBeWrittenIsNotSavedNorListedAndGetsNoJournal()
     {
         var store = TempSaves.Store();
