@@ -16,6 +16,7 @@ internal sealed class BoardFills
     private CellStack m_current = new();
     private CellStack m_next = new();
     private int[] m_columnStarts = [];
+    private int[] m_written = new int[256];
     private int[] m_cellIndex = [];
     private int[] m_counts = [];
     private int m_x0, m_y0, m_x1, m_y1;
@@ -70,6 +71,11 @@ internal sealed class BoardFills
         m_current.Clear();
         m_next.Clear();
         m_current.Push(Pack(x, y));
+        // Every cell of the region has the colour, so one palette index and one count; the cells are gathered here
+        // and handed to the step in one copy.
+        int index = m_cellIndex[x + y * width];
+        int colored = 0, written = 0;
+        var cells = m_written;
         bool forced = true;
         while (m_current.Count > 0)
         {
@@ -77,22 +83,34 @@ internal sealed class BoardFills
             {
                 int packed = m_current.Pop();
                 int cx = packed & 0xFFFF, cy = packed >> 16, cell = cx + cy * width;
-                if (result[cell] == color && !forced)
+                uint before = result[cell];
+                if (before == color && !forced)
                     continue;
                 forced = false;
-                Write(result, cell, color);
+                if (!PackedColor.IsColored(before))
+                    colored++;
+                result[cell] = color;
                 Extend(cx, cy);
-                step.Add(cx, cy);
+                if (written == cells.Length)
+                    Array.Resize(ref cells, cells.Length * 2);
+                cells[written++] = packed;
                 if (cy + 1 < height)
-                    Consider(picture, result, cell + width, color, Pack(cx, cy + 1));
+                    Consider(picture, result, cell + width, color, packed + (1 << 16));
                 if (cy > 0)
-                    Consider(picture, result, cell - width, color, Pack(cx, cy - 1));
+                    Consider(picture, result, cell - width, color, packed - (1 << 16));
                 if (cx > 0)
-                    Consider(picture, result, cell - 1, color, Pack(cx - 1, cy));
+                    Consider(picture, result, cell - 1, color, packed - 1);
                 if (cx + 1 < width)
-                    Consider(picture, result, cell + 1, color, Pack(cx + 1, cy));
+                    Consider(picture, result, cell + 1, color, packed + 1);
             }
             (m_current, m_next) = (m_next, m_current);
+        }
+        m_written = cells;
+        cells.AsSpan(0, written).CopyTo(step.AddCells(written));
+        if (PackedColor.IsColored(color) && index >= 0)
+        {
+            m_counts[index] -= colored;
+            Colored = colored;
         }
     }
 

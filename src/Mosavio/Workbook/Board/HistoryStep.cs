@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Text;
 using Mosavio.Core.Saves;
 using Mosavio.Core.Serialization;
@@ -81,8 +82,10 @@ public sealed class HistoryStep
     internal int WriteLine(ref byte[] buffer, int offset)
     {
         int count = Count;
-        if (buffer.Length < offset + count * MAX_CELL_BYTES + 2)
-            Array.Resize(ref buffer, Math.Max(buffer.Length * 2, offset + count * MAX_CELL_BYTES + 2));
+        // Room for the line feed and for the last number's four-byte store.
+        int needed = offset + count * MAX_CELL_BYTES + 8;
+        if (buffer.Length < needed)
+            Array.Resize(ref buffer, Math.Max(buffer.Length * 2, needed));
         var span = buffer.AsSpan();
         for (int i = 0; i < count; i++)
         {
@@ -96,18 +99,43 @@ public sealed class HistoryStep
 
     private static int WriteNumber(Span<byte> span, int offset, int value)
     {
+        if ((uint)value < SMALL_NUMBERS)
+        {
+            // Four bytes stored at once (the buffer has room behind the line), then only the digits kept.
+            BinaryPrimitives.WriteUInt32LittleEndian(span[offset..], s_digits[value]);
+            return offset + s_digitCounts[value];
+        }
         if (value < 0)
         {
             span[offset++] = (byte)'-';
             value = -value;
         }
-        int digits = value < 10 ? 1 : value < 100 ? 2 : value < 1000 ? 3 : value < 10000 ? 4 : 5;
-        for (int d = offset + digits - 1; d >= offset; d--)
+        int length = value < 10 ? 1 : value < 100 ? 2 : value < 1000 ? 3 : value < 10000 ? 4 : 5;
+        for (int d = offset + length - 1; d >= offset; d--)
         {
             span[d] = (byte)('0' + value % 10);
             value /= 10;
         }
-        return offset + digits;
+        return offset + length;
+    }
+
+    // Coordinates below 10000 (every picture the game makes) are written from a table: their ASCII digits packed
+    // in four bytes, first digit lowest, and the number of digits.
+    private const int SMALL_NUMBERS = 10000;
+    private static readonly uint[] s_digits = new uint[SMALL_NUMBERS];
+    private static readonly byte[] s_digitCounts = MakeDigits();
+
+    private static byte[] MakeDigits()
+    {
+        var counts = new byte[SMALL_NUMBERS];
+        for (int value = 0; value < SMALL_NUMBERS; value++)
+        {
+            string text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            for (int i = 0; i < text.Length; i++)
+                s_digits[value] |= (uint)text[i] << (8 * i);
+            counts[value] = (byte)text.Length;
+        }
+        return counts;
     }
 
     private void TakeStored(List<ShortVector2> stored)

@@ -129,10 +129,7 @@ public sealed partial class NumberColoring
     /// <summary>The lasso: the 4-connected uncoloured region of the colour around the cell, as one journal step.</summary>
     private void CheckLassoNeighbours(ReadOnlySpan<uint> picture, Span<uint> result, int x, int y, uint color)
     {
-        // The region holds at most the colour's uncoloured cells (and the tapped one, already written).
-        int capacity = 1 + (m_palette?.IndexOf(color) is { } index and >= 0 ? m_colorsCount[index] : 0);
         var step = new HistoryStep();
-        step.Reserve(capacity);
         m_fills.Lasso(picture, result, m_width, m_height, x, y, color, step);
         EndFill(step);
     }
@@ -283,9 +280,18 @@ public sealed partial class NumberColoring
     /// </summary>
     public byte[]? GetRes() => GetResPixels() is { } pixels ? EncodeRes(m_width, m_height, pixels) : null;
 
-    /// <summary>A copy of the result pixels for <see cref="EncodeRes"/> (a plain copy: cheap enough for the frame); null
-    /// without a result texture.</summary>
-    public Color32[]? GetResPixels() => m_resMaterial?.MainTexture is null || m_resTexture is null ? null : m_resTexture.GetPixels32();
+    /// <summary>A copy of the result pixels for <see cref="EncodeRes"/> (a plain copy: cheap enough for the frame), into
+    /// <paramref name="reuse"/> when it has the size; null without a result texture.</summary>
+    public Color32[]? GetResPixels(Color32[]? reuse = null)
+    {
+        if (m_resMaterial?.MainTexture is null || m_resTexture is null)
+            return null;
+        var pixels = m_resTexture.GetPixelData();
+        if (reuse?.Length != pixels.Length)
+            return m_resTexture.GetPixels32();
+        Array.Copy(pixels, reuse, pixels.Length);
+        return reuse;
+    }
 
     /// <summary>The preview of copied result pixels as PNG (changes the copy); any thread.</summary>
     public static byte[] EncodeRes(int width, int height, Color32[] pixels)

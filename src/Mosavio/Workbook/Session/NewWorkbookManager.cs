@@ -49,6 +49,7 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
     // The board's fill count at the last save: a save with nothing new is skipped (unless that save failed).
     private int m_savedChanges;
     private Task<bool>? m_lastWrite;
+    private Color32[]? m_spareResult;
 
     /// <summary>The session of the current "2DScene"; none once its scene has ended.</summary>
     public static NewWorkbookManager? Instance { get; private set; }
@@ -126,12 +127,18 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
         if (m_savedWorkData is not null && board.Changes == m_savedChanges && lastWritten)
             return m_savedWorkData;
         // Only the copy of the result is made here; the preview is encoded and the files written in the background.
-        var pixels = board.GetResPixels();
+        // The copy goes into the last save's once that is encoded: no new large array per save.
+        var pixels = board.GetResPixels(Interlocked.Exchange(ref m_spareResult, null));
         if (pixels is null || MainManager.Instance is not { } manager)
             return m_savedWorkData;
         int width = board.Width, height = board.Height;
         bool existed = m_savedWorkData is not null;
-        var saved = manager.SavedWorksList.SaveInBackground(m_imageInfo, () => NumberColoring.EncodeRes(width, height, pixels),
+        var saved = manager.SavedWorksList.SaveInBackground(m_imageInfo, () =>
+            {
+                byte[] png = NumberColoring.EncodeRes(width, height, pixels);
+                Volatile.Write(ref m_spareResult, pixels);
+                return png;
+            },
             m_savedWorkData as SavedWorkData, board.Completed, out m_lastWrite);
         // A failed save keeps the record the work already has, so the next save goes to the same file.
         if (saved is null)
