@@ -1,3 +1,7 @@
 using BenchmarkDotNet.Running;
+using Mosavio.Benchmarks.Frames;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args.Length > 0 && args[0] == "frames")
+    FrameBenchmark.Run(args[1..]);
+else
+    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -16,10 +16,10 @@ using Mosavio.Workbook.Session;
 namespace Mosavio.Benchmarks.Workbook.Board;
 
 /// <summary>
-/// The board over every reference picture: the palette with the counts alone, the whole page build (palette,
-/// counts, result texture, tile objects), the lasso on the
-/// largest one-colour region, the magic wand on the most frequent colour, a bomb in the middle, 1000 plain taps
-/// and the result preview. <see cref="WriteCells"/> writes the picture's bytes once: the memory limit the others
+/// The board over every reference picture and a 1024 by 1024 one: the palette with the counts alone, the whole page
+/// build (palette, counts, result texture, numbers atlas and cell texture; a frame runs after each), the lasso on
+/// the largest one-colour region, the magic wand on the most frequent colour, a bomb in the middle, 1000 plain taps
+/// (each fill with its journal line, written to the null device) and the result preview. <see cref="WriteCells"/> writes the picture's bytes once: the memory limit the others
 /// are measured against. Fills start from a cleared result, so <see cref="ClearResult"/> is part of their time.
 /// </summary>
 [Config(typeof(Settings))]
@@ -34,6 +34,8 @@ public class BoardBenchmarks
 
     private const int TAPS = 1000;
 
+    private HeadlessHost m_host = null!;
+    private readonly JournalSession m_session = new();
     private Texture2D m_picture = null!;
     private NumberColoring m_board = null!;
     private Camera m_camera = null!;
@@ -48,23 +50,25 @@ public class BoardBenchmarks
     public string Picture { get; set; } = "";
 
     public static IEnumerable<string> Pictures() =>
-        Directory.GetFiles(PicturesFolder(), "*.png").Select(p => Path.GetFileName(p)!).Order(StringComparer.Ordinal);
+        Directory.GetFiles(PictureCells.PicturesFolder(), "*.png").Select(p => Path.GetFileName(p)!).Order(StringComparer.Ordinal)
+            .Append(PictureCells.SQUARE_1024);
 
     [GlobalSetup]
     public void Setup()
     {
         string root = Path.Combine(Path.GetTempPath(), "mosavio-bench-" + Guid.NewGuid().ToString("N"));
-        AppFolders.Configure(Path.Combine(root, "data"), Path.Combine(root, "cache"), Path.Combine(RepoRoot(), "assets"));
+        AppFolders.Configure(Path.Combine(root, "data"), Path.Combine(root, "cache"), Path.Combine(PictureCells.RepoRoot(), "assets"));
         AppData.Init();
-        _ = new HeadlessHost(540, 960);
+        m_host = new HeadlessHost(540, 960);
         WorkbookModel.Init();
         var holder = new SceneObject("camera");
         holder.Transform.LocalPosition = new Vector3(0, 0, -10);
         m_camera = holder.AddComponent<Camera>();
         m_cameraManager = holder.AddComponent<CameraManager>();
-        m_picture = Texture2D.FromImage(File.ReadAllBytes(Path.Combine(PicturesFolder(), Picture)))!;
+        m_picture = PictureCells.Load(Picture);
         m_cells = new uint[m_picture.Width * m_picture.Height];
         m_board = NumberColoringHelper.Build(null, m_camera, m_cameraManager);
+        m_board.Session = m_session;
         m_board.StartTask(m_board.InitCoroutine(new ImageInfo(), ImageOpenType.New, m_picture));
         FindCells();
     }
@@ -90,6 +94,8 @@ public class BoardBenchmarks
         var board = NumberColoringHelper.Build(null, m_camera, m_cameraManager);
         board.StartTask(board.InitCoroutine(new ImageInfo(), ImageOpenType.New, m_picture));
         EngineObject.DestroyImmediate(board.SceneObject);
+        // A frame ends what the build left for later, so no case inherits the garbage of the one before.
+        m_host.Step();
     }
 
     [Benchmark(Description = "lasso, largest region")]
@@ -109,6 +115,7 @@ public class BoardBenchmarks
         boosters.LassoMode = boosters.BombMode = boosters.RainbowMode = false;
         foreach (var (x, y) in m_tapCells)
             result[x + y * m_picture.Width] = default;
+        m_session.Forget();
         foreach (var (x, y) in m_tapCells)
             m_board.SetPixelColor(x, y, m_tapColor);
     }
@@ -119,6 +126,7 @@ public class BoardBenchmarks
     private void Booster((int X, int Y) cell, bool lasso, bool bomb, bool wand)
     {
         Array.Clear(m_board.ResultTexture!.GetPixelData());
+        m_session.Forget();
         var boosters = WorkbookModel.Instance!.SpecBoostersModel;
         boosters.LassoMode = lasso;
         boosters.BombMode = bomb;
@@ -129,54 +137,13 @@ public class BoardBenchmarks
     /// <summary>The lasso's cell (in the largest 4-connected one-colour region), the wand's and the taps' colour (the most cells).</summary>
     private void FindCells()
     {
-        int w = m_picture.Width, h = m_picture.Height;
+        int w = m_picture.Width;
         var pixels = m_picture.GetPixelData();
-        var region = new int[w * h];
-        var stack = new Stack<int>();
-        int label = 0, best = 0;
-        var counts = new Dictionary<Color32, int>();
-        for (int start = 0; start < pixels.Length; start++)
-        {
-            if (pixels[start].a < 230)
-                continue;
-            counts[pixels[start]] = counts.GetValueOrDefault(pixels[start]) + 1;
-            if (region[start] != 0)
-                continue;
-            int size = 0;
-            region[start] = ++label;
-            stack.Push(start);
-            while (stack.Count > 0)
-            {
-                int c = stack.Pop();
-                size++;
-                int x = c % w, y = c / w;
-                foreach (int n in new[] { y + 1 < h ? c + w : -1, y > 0 ? c - w : -1, x > 0 ? c - 1 : -1, x + 1 < w ? c + 1 : -1 })
-                    if (n >= 0 && region[n] == 0 && pixels[n] == pixels[start])
-                    {
-                        region[n] = label;
-                        stack.Push(n);
-                    }
-            }
-            if (size > best)
-            {
-                best = size;
-                m_lassoCell = (start % w, start / w);
-            }
-        }
-        var frequent = counts.MaxBy(kv => kv.Value).Key;
+        m_lassoCell = PictureCells.LargestRegion(m_picture).Cell;
+        var frequent = pixels.Where(p => p.a >= 230).CountBy(p => p).MaxBy(kv => kv.Value).Key;
         m_tapColor = frequent;
         int wandIndex = Array.IndexOf(pixels, frequent);
         m_wandCell = (wandIndex % w, wandIndex / w);
         m_tapCells = Enumerable.Range(0, pixels.Length).Where(i => pixels[i] == frequent).Take(TAPS).Select(i => (i % w, i / w)).ToArray();
-    }
-
-    private static string PicturesFolder() => Path.Combine(RepoRoot(), "..", "shared", "testdata", "pictures");
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Mosavio.slnx")))
-                return dir.FullName;
-        throw new InvalidOperationException("Repository root (Mosavio.slnx) not found");
     }
 }

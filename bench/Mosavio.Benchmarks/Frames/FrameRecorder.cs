@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using Mosavio.Engine.Core;
+
+namespace Mosavio.Benchmarks.Frames;
+
+/// <summary>
+/// Times every frame of a real window: the time from one update to the next is the whole frame (the runs use a
+/// fixed step, so the window never waits for a frame rate). Frames are kept under the phase named at the time.
+/// </summary>
+internal sealed class FrameRecorder : Component
+{
+    private readonly Stopwatch m_clock = Stopwatch.StartNew();
+    private double m_last = double.NaN;
+
+    public Dictionary<string, List<double>> Phases { get; } = new();
+
+    /// <summary>The phase the next frames belong to; null: not recorded.</summary>
+    public string? Phase { get; set; }
+
+    /// <summary>How long the last whole frame took, in milliseconds.</summary>
+    public double LastFrame { get; private set; }
+
+    protected override void Awake() => SceneManager.KeepAcrossScenes(SceneObject);
+
+    protected override void Update()
+    {
+        double now = m_clock.Elapsed.TotalMilliseconds;
+        if (!double.IsNaN(m_last))
+        {
+            LastFrame = now - m_last;
+            if (Phase is not null)
+            {
+                if (!Phases.TryGetValue(Phase, out var frames))
+                    Phases[Phase] = frames = new List<double>();
+                frames.Add(LastFrame);
+            }
+        }
+        m_last = now;
+    }
+}

@@ -1,0 +1,67 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using Mosavio.Core.Catalogue;
+using Mosavio.Core.Prefs;
+using Mosavio.Engine.Backends.Headless;
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Graphics;
+using Mosavio.Engine.Storage;
+using Mosavio.Workbook.Board;
+using Mosavio.Workbook.Session;
+
+namespace Mosavio.Benchmarks.Workbook.Board;
+
+/// <summary>
+/// The page build of large pictures, each picture in a process of its own, with a frame run after every build so
+/// that nothing a build leaves behind reaches the next; against writing the picture's bytes into a freshly
+/// allocated array (the least any build pays: it must hold at least one array of the picture's size).
+/// </summary>
+[Config(typeof(Settings))]
+[MemoryDiagnoser]
+public class PageBuildBenchmarks
+{
+    private sealed class Settings : ManualConfig
+    {
+        public Settings() => AddJob(Job.ShortRun.WithWarmupCount(3).WithIterationCount(10));
+    }
+
+    private HeadlessHost m_host = null!;
+    private Texture2D m_picture = null!;
+    private Camera m_camera = null!;
+    private CameraManager m_cameraManager = null!;
+
+    [Params(PictureCells.SQUARE_1024, "kpp_preview_918x515.png", "kpp_sample_a_918x515.png")]
+    public string Picture { get; set; } = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "mosavio-bench-" + Guid.NewGuid().ToString("N"));
+        AppFolders.Configure(Path.Combine(root, "data"), Path.Combine(root, "cache"), Path.Combine(PictureCells.RepoRoot(), "assets"));
+        AppData.Init();
+        m_host = new HeadlessHost(540, 960);
+        WorkbookModel.Init();
+        var holder = new SceneObject("camera");
+        m_camera = holder.AddComponent<Camera>();
+        m_cameraManager = holder.AddComponent<CameraManager>();
+        m_picture = PictureCells.Load(Picture);
+    }
+
+    [Benchmark(Baseline = true, Description = "write the bytes into a fresh array")]
+    public uint[] WriteFresh()
+    {
+        var cells = new uint[m_picture.Width * m_picture.Height];
+        cells.AsSpan().Fill(0x01020304);
+        return cells;
+    }
+
+    [Benchmark(Description = "page build, then a frame")]
+    public void PageBuild()
+    {
+        var board = NumberColoringHelper.Build(null, m_camera, m_cameraManager);
+        board.StartTask(board.InitCoroutine(new ImageInfo(), ImageOpenType.New, m_picture));
+        EngineObject.DestroyImmediate(board.SceneObject);
+        m_host.Step();
+    }
+}
