@@ -1,0 +1,134 @@
+using System.Numerics;
+using Mosavio.Core.Saves;
+using Mosavio.Core.Serialization;
+using Mosavio.Engine.Imaging;
+
+namespace Mosavio.EndToEnd.Workbook.Voxel;
+
+/// <summary>The real program opened on a voxel model with the start-up option, played by scripted input.</summary>
+public sealed class VoxelModeTests
+{
+    private static readonly (byte, byte, byte) RED = (230, 30, 30);
+    private static readonly (byte, byte, byte) BLUE = (30, 60, 220);
+
+    // Two cubes side by side along x: in the scene the left one is centred at (-0.5, 0.5, 0.5), the right one at (0.5, 0.5, 0.5).
+    private static readonly Vector3 LEFT = new(-0.5f, 0.5f, 0.5f), RIGHT = new(0.5f, 0.5f, 0.5f);
+
+    private static string WriteModel(string name, byte[] data)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"mosavio-e2e-{name}-{Guid.NewGuid():N}.vox");
+        File.WriteAllBytes(path, data);
+        return path;
+    }
+
+    private static DecodedImage Shot(GameProcess.Result run, string name)
+    {
+        string path = Path.Combine(run.Folder, name + ".png");
+        Assert.True(File.Exists(path), $"screenshot {name} missing; output:\n{run.Output}");
+        return ImageCodec.Decode(File.ReadAllBytes(path))!.Value;
+    }
+
+    private static (byte R, byte G, byte B) Pixel(DecodedImage image, (int X, int Y) at)
+    {
+        // Decoded rows are bottom row first; script points count from the top.
+        var p = image.Pixels[at.X + (image.Height - 1 - at.Y) * image.Width];
+        return (p.r, p.g, p.b);
+    }
+
+    private static bool IsRed((byte R, byte G, byte B) p) => p.R > 120 && p.G < 80 && p.B < 80;
+    private static bool IsGrey((byte R, byte G, byte B) p) => Math.Abs(p.R - p.G) < 12 && Math.Abs(p.G - p.B) < 12;
+
+    private static SavedWorkData3D? OnlySave(string dataFolder)
+    {
+        var files = Directory.Exists(Path.Combine(dataFolder, "Worked"))
+            ? Directory.GetFiles(Path.Combine(dataFolder, "Worked"), "*.dat") : [];
+        return files.Length == 1 ? Serializer.LoadFromFile<SavedWorkData3D>(files[0]) : null;
+    }
+
+    [Fact]
+    public void TheOptionOpensAModelThatOrbitsAndColoursCubesByTaps()
+    {
+        string model = WriteModel("pair", VoxelScreen.Model(2, 1, 1, [(0, 0, 0, 1), (1, 0, 0, 2)], RED, BLUE));
+        var left = VoxelScreen.PointOf(LEFT);
+        var right = VoxelScreen.PointOf(RIGHT);
+
+        var run = GameProcess.Run($"""
+            wait 30
+            screenshot start
+            click {left.X} {left.Y}
+            wait 5
+            click {right.X} {right.Y}
+            wait 5
+            screenshot painted
+            drag 270 300 420 330 12
+            wait 5
+            screenshot orbited
+            quit
+            """, "--voxel", model);
+
+        var start = Shot(run, "start");
+        var painted = Shot(run, "painted");
+        Assert.True(IsGrey(Pixel(start, left)), $"the left cube starts with its number look, not {Pixel(start, left)}");
+        Assert.True(IsRed(Pixel(painted, left)), $"the tapped cube of number 1 is red, not {Pixel(painted, left)}");
+        Assert.True(IsGrey(Pixel(painted, right)), $"the cube of number 2 stays unpainted, not {Pixel(painted, right)}");
+        var orbited = Shot(run, "orbited");
+        int changed = Enumerable.Range(0, painted.Pixels.Length).Count(i => !painted.Pixels[i].Equals(orbited.Pixels[i]));
+        Assert.True(changed > 2000, $"the drag turned the view: {changed} pixels changed");
+    }
+
+    [Fact]
+    public void PaintingEveryCubeCompletesTheModelAndStoresItCompleted()
+    {
+        string model = WriteModel("red", VoxelScreen.Model(2, 1, 1, [(0, 0, 0, 1), (1, 0, 0, 1)], RED));
+        var left = VoxelScreen.PointOf(LEFT);
+        var right = VoxelScreen.PointOf(RIGHT);
+
+        var run = GameProcess.Run($"""
+            wait 30
+            click {left.X} {left.Y}
+            wait 5
+            click {right.X} {right.Y}
+            wait 10
+            screenshot done
+            quit
+            """, "--voxel", model);
+
+        var done = Shot(run, "done");
+        Assert.True(IsRed(Pixel(done, left)) && IsRed(Pixel(done, right)), "both cubes are painted");
+        var save = OnlySave(Path.Combine(run.Folder, "data"));
+        Assert.NotNull(save);
+        Assert.True(save.Completed);
+        Assert.Equal([true, true], save.Progress);
+        Assert.NotNull(save.Preview);
+        Assert.Equal((400, 400), ImageCodec.ReadSize(save.Preview));
+    }
+
+    [Fact]
+    public void AHalfColouredModelContinuesAfterARestartWithItsCubesRestored()
+    {
+        string model = WriteModel("half", VoxelScreen.Model(2, 1, 1, [(0, 0, 0, 1), (1, 0, 0, 2)], RED, BLUE));
+        var left = VoxelScreen.PointOf(LEFT);
+
+        var first = GameProcess.Run($"""
+            wait 30
+            click {left.X} {left.Y}
+            wait 5
+            quit
+            """, "--voxel", model);
+        string data = Path.Combine(first.Folder, "data");
+        var stored = OnlySave(data);
+        Assert.NotNull(stored);
+        Assert.Equal([true, false], stored.Progress);
+        Assert.False(stored.Completed);
+
+        var second = GameProcess.Run("""
+            wait 30
+            screenshot continued
+            quit
+            """, "--voxel", model, "--data-dir", data);
+
+        var continued = Shot(second, "continued");
+        Assert.True(IsRed(Pixel(continued, left)), $"the painted cube is restored, not {Pixel(continued, left)}");
+        Assert.True(IsGrey(Pixel(continued, VoxelScreen.PointOf(RIGHT))), "the other cube is still to paint");
+    }
+}
