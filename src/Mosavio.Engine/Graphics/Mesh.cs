@@ -41,7 +41,8 @@ public sealed class Mesh
     public Vector2[] Uv2 { get; set; } = [];
 
     /// <summary>
-    /// Kept in device memory and drawn from there with depth testing (large merged meshes); after a change of
+    /// Kept in device memory and drawn from there with depth testing and back faces culled (triangles wind
+    /// counter-clockwise seen from the front; large merged meshes); after a change of
     /// colours or second uv, <see cref="MarkVertexDataChanged"/> sends only those vertices again.
     /// </summary>
     public bool KeepOnDevice { get; set; }

@@ -11,7 +11,8 @@ namespace Mosavio.Engine.Backends.Raylib;
 /// World drawing through a camera: the camera's matrix becomes the projection, the viewport its pixel
 /// rectangle, and each mesh is one batch with its material's program and uniforms. No face culling: meshes may
 /// wind either way. Meshes arrive farthest first and draw without a depth test, except those kept on the device,
-/// which are drawn from their buffers in one call with depth testing (the camera's clear clears depth too).
+/// which are drawn from their buffers in one call with depth testing (the camera's clear clears depth too) and
+/// with their back faces culled: their triangles wind counter-clockwise seen from the front.
 /// </summary>
 public sealed partial class RaylibGraphicsDevice
 {
@@ -123,7 +124,9 @@ public sealed partial class RaylibGraphicsDevice
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
         Rl.DrawMesh(mesh.Mesh, target, Matrix4x4.Transpose(localToWorld));
+        Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
     }
 

@@ -27,6 +27,25 @@ public sealed class RaylibHost
     /// <summary>Opens the window, calls <paramref name="boot"/> to build the first scene, and runs until the end.</summary>
     public void Run(Action boot)
     {
+        Open();
+        var player = m_options.Script is null ? null : new ScriptPlayer(m_options.Script);
+        try
+        {
+            boot();
+            RunFrames(player);
+            EngineLoop.Current.Pause(true);
+            EngineLoop.Current.Quit();
+        }
+        finally
+        {
+            Close();
+        }
+    }
+
+    /// <summary>Opens the window and the audio device; with <see cref="StepFrame"/> and <see cref="Close"/> a caller
+    /// drives the frames itself (benchmarks of the real window).</summary>
+    public void Open()
+    {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: everything is drawn from textures whose edges are smooth already, and it costs a
         // large share of a frame on software drivers.
@@ -41,19 +60,24 @@ public sealed class RaylibHost
         Application.SetMinimizeHandler(Rl.MinimizeWindow);
         AudioDevice.Install(new RaylibAudioDevice());
         UpdateScreen();
-        var player = m_options.Script is null ? null : new ScriptPlayer(m_options.Script);
-        try
-        {
-            boot();
-            RunFrames(player);
-            EngineLoop.Current.Pause(true);
-            EngineLoop.Current.Quit();
-        }
-        finally
-        {
-            AudioDevice.Shutdown();
-            Rl.CloseWindow();
-        }
+    }
+
+    /// <summary>Runs and shows one frame with the real input.</summary>
+    public void StepFrame()
+    {
+        ApplyFrameRate();
+        UpdateScreen();
+        RaylibInput.Read(Rl.GetScreenHeight());
+        Rl.BeginDrawing();
+        EngineLoop.Current.Frame(m_options.FixedStep ?? Rl.GetFrameTime(), m_device);
+        Rl.EndDrawing();
+        m_device.EndFrame();
+    }
+
+    public void Close()
+    {
+        AudioDevice.Shutdown();
+        Rl.CloseWindow();
     }
 
     private void RunFrames(ScriptPlayer? player)
