@@ -46,6 +46,10 @@ public sealed class CatalogueWriter
             Save(record.RUrl, PngFile.Encode(Preview(picture)));
         }
 
+        // A few of the smallest pictures also come as voxel models, at the picture's address followed by ".vox".
+        foreach (var (motif, picture) in pictures.OrderBy(p => p.Picture.Width * p.Picture.Height).ThenBy(p => p.Motif.Id, StringComparer.Ordinal).Take(VoxelModel.MODELS))
+            Save(records[motif.Id].Url + ".vox", VoxelModel.Extrude(picture));
+
         var categories = new List<CatalogueXml.Category>();
         void AddCategory(string title, IReadOnlyList<CatalogueXml.Picture> list)
         {

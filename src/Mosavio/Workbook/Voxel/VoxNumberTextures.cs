@@ -6,7 +6,7 @@ namespace Mosavio.Workbook.Voxel;
 
 /// <summary>
 /// The numbers on the cube faces, drawn here from the board's digits: "Textures/Black" (dark digits) and
-/// "Textures/Grey" (grey digits), each one atlas of 16 × 16 tiles where tile n (row n / 16, column n % 16, from the
+/// "Textures/Grey" (light grey digits, which read on the darker highlighted grey), each one atlas of 16 × 16 tiles where tile n (row n / 16, column n % 16, from the
 /// bottom) is the face of number n, with a faint outline so neighbouring cubes stay apart.
 /// </summary>
 public static class VoxNumberTextures
@@ -17,7 +17,7 @@ public static class VoxNumberTextures
     public const int TILE = 64;
 
     private static readonly Color32 BLACK_INK = new(30, 30, 30, 255);
-    private static readonly Color32 GREY_INK = new(120, 120, 120, 255);
+    private static readonly Color32 GREY_INK = new(228, 228, 228, 255);
     private static readonly Color32 OUTLINE = new(0, 0, 0, 70);
     private const int OUTLINE_WIDTH = 2;
 
