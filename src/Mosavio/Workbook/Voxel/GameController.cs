@@ -3,6 +3,7 @@ using Mosavio.Core.Prefs;
 using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
+using Mosavio.Library.Tabs;
 using Mosavio.Shell.Services;
 
 namespace Mosavio.Workbook.Voxel;
@@ -46,12 +47,16 @@ public sealed class GameController : SceneSingleton<GameController>
 
     public int ColorsCounter => colorsCounter;
 
-    /// <summary>The model's colours are known (the used palette, number n at n - 1).</summary>
+    /// <summary>The model's colours are known (the used palette, number n at n - 1). The numbers keep one colour
+    /// each even where two palette entries share a colour (the lookup's list holds each colour once), so that every
+    /// number has its swatch.</summary>
     public void Initilized(Color[] colorPallete)
     {
         ColorSettings = new ColorSettings(colorPallete);
-        _colors = ColorSettings.GetColorPalleteList();
+        _colors = colorPallete.ToList();
         VoxLoadComplete?.Invoke(_colors);
+        if (DailyGame.IsDailyArt())
+            DailyGame.UpdateGUI(MVImporter.colorCountArray.Sum());
     }
 
     public void OnVoxLoadComplete(List<Color> list) => VoxLoadComplete?.Invoke(list);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
+using Mosavio.Library.Tabs;
 using Mosavio.Shell.Services;
 
 namespace Mosavio.Workbook.Voxel;
@@ -33,6 +34,9 @@ public sealed class TouchManager : Component
                 VibroWrapper.PlayVibroRight();
         }
         else if (r == 0 && isVibro)
+        {
             VibroWrapper.PlayVibroWrong();
+            DailyGame.IncresetError();
+        }
     }
 }

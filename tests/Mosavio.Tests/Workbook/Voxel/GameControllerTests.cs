@@ -158,4 +158,16 @@ public sealed class GameControllerTests : IDisposable
         Assert.Equal(fade, view.ZoomTo(size, Vector2.Zero, Vector2.Zero), 4);
         Assert.Equal(fade, view.ZoomTo(float.NaN, Vector2.Zero, Vector2.Zero), 4);
     }
+
+    [Fact]
+    public void TwoPaletteEntriesOfOneColourStayTwoNumbersWithTheirOwnSwatches()
+    {
+        var data = VoxFile.Main(VoxFile.Size(2, 1, 1), VoxFile.Xyzi((0, 0, 0, 1), (1, 0, 0, 2)), VoxFile.Rgba(2, _ => (200, 10, 10, 255)));
+        var chunk = MVImporter.LoadVOXFromData(data, false)!;
+
+        m_fixture.Create(chunk);
+
+        Assert.Equal(2, m_controller.Colors.Count);
+        Assert.Single(m_controller.ColorSettings!.GetColorPalleteList());
+    }
 }
