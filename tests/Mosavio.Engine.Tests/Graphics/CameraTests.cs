@@ -95,4 +95,47 @@ public class CameraTests
         host.Step();
         Assert.Equal(0, host.Device.CamerasDrawn);
     }
+
+    [Theory]
+    [InlineData(100, 100)]
+    [InlineData(10, 190)]
+    [InlineData(180, 30)]
+    public void A_perspective_camera_casts_rays_from_its_position_through_the_screen_point(float sx, float sy)
+    {
+        var host = new HeadlessHost(200, 200);
+        var camera = MakeCamera("eye", new Vector3(0, 0, -10), 5, Rect.unit);
+        camera.Orthographic = false;
+        camera.FieldOfView = 90;
+
+        var ray = camera.ScreenPointToRay(new Vector2(sx, sy));
+        var far = ray.Origin + ray.Direction * 50;
+        var back = camera.WorldToScreenPoint(far);
+
+        Assert.Equal(sx, back.X, 2);
+        Assert.Equal(sy, back.Y, 2);
+        // The view is 90 degrees high: the top edge at 10 units ahead is 10 units up.
+        Assert.Equal(10f, camera.ScreenToWorldPoint(new Vector3(100, 200, 10)).Y, 3);
+        var clip = Vector4.Transform(new Vector4(far, 1), camera.ViewProjection);
+        Assert.InRange(clip.Z / clip.W, -1f, 1f);
+        _ = host;
+    }
+
+    [Fact]
+    public void A_camera_renders_off_screen_into_pixels_through_a_target_and_keeps_off_the_screen()
+    {
+        var host = new HeadlessHost(100, 100);
+        var camera = MakeCamera("shot", new Vector3(0, 0, -10), 5, Rect.unit);
+        camera.BackgroundColor = Color.red;
+        camera.Enabled = false;
+        MakeQuad("quad", Vector3.Zero);
+        host.Step();
+
+        var pixels = camera.RenderPixels(40, 30, supersample: 2);
+
+        Assert.Equal(40 * 30, pixels.Length);
+        Assert.All(pixels, p => Assert.Equal(new Color32(255, 0, 0, 255), p));
+        Assert.Equal(80, Assert.Single(host.Device.TargetsDrawn).Width);
+        Assert.Null(camera.TargetTexture);
+        Assert.Single(host.Device.MeshDraws);
+    }
 }
