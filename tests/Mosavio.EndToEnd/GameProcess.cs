@@ -31,12 +31,31 @@ internal static class GameProcess
 
     public sealed record Result(int ExitCode, string Output, string Folder);
 
-    /// <summary>Runs the game with its data in a fresh folder; fails the test when there is no display.</summary>
+    /// <summary>Runs the game with its data in a fresh folder in which today's daily reward is already taken, so the
+    /// daily dialog stays away; fails the test when there is no display.</summary>
     public static Result Run(string script, params string[] arguments)
     {
-        RequireDisplay();
+        string folder = NewFolder();
+        string data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"),
+            $"{{ \"daily_last_day\": \"{DateTime.Now.ToString("o", System.Globalization.CultureInfo.InvariantCulture)}\" }}");
+        return RunIn(folder, script, arguments);
+    }
+
+    /// <summary>An empty folder for <see cref="RunIn"/>.</summary>
+    public static string NewFolder()
+    {
         string folder = Path.Combine(Path.GetTempPath(), "mosavio-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    /// <summary>Runs the game on the data and cache folders inside <paramref name="folder"/> as they are (several runs
+    /// can share one); its screenshots land there too.</summary>
+    public static Result RunIn(string folder, string script, params string[] arguments)
+    {
+        RequireDisplay();
         string scriptPath = Path.Combine(folder, "input.script");
         File.WriteAllText(scriptPath, script);
         var start = new ProcessStartInfo("dotnet")

@@ -5,6 +5,7 @@ using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
 using Mosavio.Engine.Input;
 using Mosavio.Engine.Storage;
+using Mosavio.Shell.Daily;
 
 namespace Mosavio.EndToEnd;
 
@@ -15,7 +16,7 @@ internal static class WindowRun
     public const int HEIGHT = 960;
 
     /// <summary>A fresh folder whose "data" and "cache" become the game's folders (assets from the repository),
-    /// with the first-run preferences written.</summary>
+    /// with the first-run preferences written and today's daily reward taken.</summary>
     public static string NewFolder(string prefix)
     {
         GameProcess.RequireDisplay();
@@ -24,6 +25,8 @@ internal static class WindowRun
         AppFolders.Configure(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(GameProcess.RepoRoot(), "assets"));
         AppData.ResetInited();
         AppData.Init();
+        // Today's daily reward counts as taken, so its dialog stays away from these screens.
+        DailyRewardController.DailyLastDay = PrefsDateText.Format(AppClock.LocalNow());
         return folder;
     }
 

@@ -1,8 +1,10 @@
 using Mosavio.Core.Content;
 using Mosavio.Engine.Core;
+using Mosavio.Engine.Platform.Adverts;
 using Mosavio.Engine.Storage;
 using Mosavio.Library.Share;
 using Mosavio.Library.Works;
+using Mosavio.Shell.Ads;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Services;
@@ -32,6 +34,10 @@ public static class FirstScene
         templates.Register(RateWindow.Template);
 
         new SceneObject(nameof(ConsoleLog)).AddComponent<ConsoleLog>();
+        if (AdvertServices.Mediation is RewardedClipAdvertService desktopAdverts)
+            desktopAdverts.Clip ??= new AdvertClipPlayer();
+        new SceneObject(nameof(AdManager)).AddComponent<AdManager>();
+        new SceneObject(nameof(AdsWrapper)).AddComponent<AdsWrapper>();
         new SceneObject(nameof(AudioManager)).AddComponent<AudioManager>();
         new SceneObject(nameof(NotificationManager)).AddComponent<NotificationManager>();
         new SceneObject(nameof(BackgroundMusic)).AddComponent<BackgroundMusic>();

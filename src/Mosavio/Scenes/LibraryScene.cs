@@ -7,6 +7,7 @@ using Mosavio.Library.Grid;
 using Mosavio.Library.Tabs;
 using Mosavio.Library.Works;
 using Mosavio.Shell.App;
+using Mosavio.Shell.Daily;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Windows;
 
@@ -65,6 +66,7 @@ public static class LibraryScene
         menu.LoadingText = Label(plane.RectTransform, "", 48, INK, TextAnchor.MiddleCenter);
         // The loading-error panel sits on the library tab: the tabs that need no catalogue stay reachable.
         BuildInfoPanel((RectTransform)menu.LibraryWindow.Transform, menu);
+        DailyRewardTemplate.Create();
     }
 
     /// <summary>The library tab: a panel with the carousel (or the today card), the title and the category chips lies

@@ -8,6 +8,7 @@ using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Library.Tabs;
 using Mosavio.Library.Works;
+using Mosavio.Shell.Daily;
 using Mosavio.Shell.Services;
 using Mosavio.Shell.Windows;
 
@@ -463,9 +464,7 @@ public sealed class MainMenu : BaseWindow
     }
 
     /// <summary>The daily reward is offered here, when the plane goes after the library's pictures arrived.</summary>
-    private static void OfferDailyReward()
-    {
-    }
+    private static void OfferDailyReward() => DailyRewardController.Show();
 
     private IEnumerator WaitInitSetsAndClosePlane()
     {

@@ -2,6 +2,7 @@ using Mosavio.Core.Content;
 using Mosavio.Core.Prefs;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Platform;
+using Mosavio.Shell.Ads;
 using Mosavio.Shell.Services;
 using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
@@ -49,12 +50,14 @@ public sealed class SettingsWindow : BaseWindow
     {
         // The click plays before the sound service re-reads the setting, so switching sounds off still clicks.
         Flip(AppData.SoundsEnabled = !AppData.SoundsEnabled, SoundsSwitcher);
+        AdsWrapper.Instance?.UpdateSoundState();
         SceneManager.FindFirst<AudioManager>()?.RefreshSettings();
     }
 
     public void MusicButtonClick()
     {
         Flip(AppData.MusicEnabled = !AppData.MusicEnabled, MusicSwitcher);
+        AdsWrapper.Instance?.UpdateSoundState();
         SceneManager.FindFirst<BackgroundMusic>()?.RefreshSettings();
     }
 

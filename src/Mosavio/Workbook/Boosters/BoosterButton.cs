@@ -7,8 +7,8 @@ namespace Mosavio.Workbook.Boosters;
 
 /// <summary>
 /// A booster's button on the boosters page: it arms and disarms its booster and shows a pointer while armed.
-/// Boosters never run out: a press first tops the count up to <see cref="TOP_UP"/>. The count labels and the plus
-/// badge stay hidden.
+/// Boosters never run out: a press first tops the count up to <see cref="TOP_UP"/>. The first count label and the
+/// plus badge stay hidden; the count badge shows the count.
 /// </summary>
 public abstract class BoosterButton : Component
 {
@@ -87,5 +87,12 @@ public abstract class BoosterButton : Component
 
     private void OnModeChangedHandler(SpecBoostersModel model) => m_activePointer?.SetActive(IsOn(model));
 
-    private void OnCountChangedHandler(SpecBoostersModel model) => m_countField?.SceneObject.SetActive(false);
+    /// <summary>The first count label stays hidden; the badge shows the count, so boosters won (the daily reward)
+    /// can be seen.</summary>
+    private void OnCountChangedHandler(SpecBoostersModel model)
+    {
+        m_countField?.SceneObject.SetActive(false);
+        if (m_countFieldCopy is not null)
+            m_countFieldCopy.Content = CountOf(model).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 }

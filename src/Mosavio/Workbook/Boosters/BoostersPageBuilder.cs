@@ -11,6 +11,7 @@ public static class BoostersPageBuilder
 {
     public const float BUTTON = 150f;
     private const float ICON_INSET = 12f;
+    private const float BADGE = 64f;
 
     public static void Build(RectTransform page)
     {
@@ -54,6 +55,23 @@ public static class BoostersPageBuilder
         count.RaycastTarget = false;
         count.SceneObject.SetActive(false);
         booster.m_countField = count;
+
+        var badge = RectTransform.Create("count_badge", rect);
+        badge.AnchorMin = badge.AnchorMax = new Vector2(1, 0);
+        badge.Pivot = new Vector2(0.5f, 0.5f);
+        badge.SizeDelta = new Vector2(BADGE, BADGE);
+        badge.AnchoredPosition = new Vector2(-BADGE / 3, BADGE / 3);
+        var disc = badge.SceneObject.AddComponent<Image>();
+        disc.Texture = PaletteArt.Disc;
+        disc.Color = PaletteArt.ACCENT;
+        disc.RaycastTarget = false;
+        var badgeText = Stretched(badge, "count").SceneObject.AddComponent<Text>();
+        badgeText.Font = Font.DefaultBold;
+        badgeText.FontSize = 30;
+        badgeText.Alignment = TextAnchor.MiddleCenter;
+        badgeText.Color = Color.white;
+        badgeText.RaycastTarget = false;
+        booster.m_countFieldCopy = badgeText;
     }
 
     /// <summary>A round white button with its rim.</summary>

@@ -8,6 +8,7 @@ using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
 using Mosavio.Library.Tabs;
+using Mosavio.Shell.Ads;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Services;
@@ -85,6 +86,7 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
             Instance = null;
         if (m_colorModel is not null)
             m_colorModel.OnStateChanged -= OnColorChangedHandler;
+        AdsWrapper.Instance?.OnWorkbookUnload();
         CloseJournal();
         if (m_tex is not null)
             EngineObject.Destroy(m_tex);

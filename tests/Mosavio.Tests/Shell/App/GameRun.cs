@@ -1,11 +1,13 @@
 using Mosavio.Core.Saves;
 using Mosavio.Core.Content;
+using Mosavio.Core.Prefs;
 using Mosavio.Engine.Backends.Headless;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Platform;
 using Mosavio.Engine.Storage;
 using Mosavio.Scenes;
 using Mosavio.Shell.App;
+using Mosavio.Shell.Daily;
 using Mosavio.Tests.Core.Prefs;
 
 namespace Mosavio.Tests.Shell.App;
@@ -22,6 +24,8 @@ internal sealed class GameRun : IDisposable
         UrlOpener.Handler = OpenedLinks.Add;
         MainMenu.LastPage = MainMenuPage.Library;
         MainMenu.ImageId = MainMenu.SetImageId = MainMenu.WorkId = null;
+        // Today's daily reward counts as taken, so its dialog does not cover the menu; daily tests clear it.
+        DailyRewardController.DailyLastDay = PrefsDateText.Format(m_prefs.Now);
         FirstScene.Register();
         SceneManager.LoadScene(FirstScene.NAME);
     }
