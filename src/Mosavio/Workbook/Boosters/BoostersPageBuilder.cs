@@ -47,12 +47,7 @@ public static class BoostersPageBuilder
         pointer.SceneObject.SetActive(false);
         booster.m_activePointer = pointer.SceneObject;
 
-        var count = Stretched(rect, "count").SceneObject.AddComponent<Text>();
-        count.Font = Font.DefaultBold;
-        count.FontSize = 34;
-        count.Alignment = TextAnchor.LowerRight;
-        count.Color = PaletteArt.INK;
-        count.RaycastTarget = false;
+        var count = CountText(rect, 34, TextAnchor.LowerRight, PaletteArt.INK);
         count.SceneObject.SetActive(false);
         booster.m_countField = count;
 
@@ -65,13 +60,18 @@ public static class BoostersPageBuilder
         disc.Texture = PaletteArt.Disc;
         disc.Color = PaletteArt.ACCENT;
         disc.RaycastTarget = false;
-        var badgeText = Stretched(badge, "count").SceneObject.AddComponent<Text>();
-        badgeText.Font = Font.DefaultBold;
-        badgeText.FontSize = 30;
-        badgeText.Alignment = TextAnchor.MiddleCenter;
-        badgeText.Color = Color.white;
-        badgeText.RaycastTarget = false;
-        booster.m_countFieldCopy = badgeText;
+        booster.m_countFieldCopy = CountText(badge, 30, TextAnchor.MiddleCenter, Color.white);
+    }
+
+    private static Text CountText(RectTransform parent, int size, TextAnchor alignment, Color color)
+    {
+        var text = Stretched(parent, "count").SceneObject.AddComponent<Text>();
+        text.Font = Font.DefaultBold;
+        text.FontSize = size;
+        text.Alignment = alignment;
+        text.Color = color;
+        text.RaycastTarget = false;
+        return text;
     }
 
     /// <summary>A round white button with its rim.</summary>

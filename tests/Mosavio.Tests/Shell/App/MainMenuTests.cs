@@ -4,6 +4,7 @@ using Mosavio.Engine.Core;
 using Mosavio.Engine.Storage;
 using Mosavio.Engine.Input;
 using Mosavio.Shell.App;
+using Mosavio.Shell.Daily;
 using Mosavio.Shell.Windows;
 using Mosavio.Tests.Core.Localization;
 using Mosavio.Tests.Core.Prefs;
@@ -234,5 +235,25 @@ public class MainMenuTests
     {
         using var prefs = new TempPrefs(); // today is 14 March 2026
         Assert.Equal(expected, MainMenu.CompareToToday(new DailyImageInfo { Year = year, Month = month, Day = day }));
+    }
+
+    [Fact]
+    public void The_daily_reward_is_offered_when_the_plane_lifts_over_the_library_and_not_again_once_a_box_was_tapped()
+    {
+        using var run = new MenuRun();
+        DailyRewardController.DailyLastDay = "";
+        run.StartToLibrary();
+        var daily = DailyRewardController.instance!;
+        Assert.True(daily.IsShowing);
+
+        run.Host.StepUntil(() => daily.raycaster!.BlocksRaycasts, 120);
+        daily.OnMysteryBoxClicked(0);
+        run.Host.StepSeconds(1f);
+        daily.OnClaimClicked();
+        run.Host.StepSeconds(0.5f);
+        Assert.False(daily.IsShowing);
+
+        DailyRewardController.Show();
+        Assert.False(daily.IsShowing);
     }
 }

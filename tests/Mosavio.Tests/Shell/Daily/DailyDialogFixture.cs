@@ -3,6 +3,7 @@ using Mosavio.Engine.Platform.Adverts;
 using Mosavio.Shell.Ads;
 using Mosavio.Shell.Daily;
 using Mosavio.Tests.Shell.Dialogs;
+using Mosavio.Shell.Dialogs;
 using Mosavio.Tests.Core.Prefs;
 using Mosavio.Tests.Shell.Ads;
 
@@ -19,6 +20,8 @@ internal sealed class DailyDialogFixture : IDisposable
     {
         AdvertServices.Mediation = Network;
         new Engine.Core.SceneObject(nameof(AdManager)).AddComponent<AdManager>();
+        ToastTemplate.CreateController();
+        Engine.UI.Canvas.Create(ToastDialogController.CANVAS_NAME, 10);
         Controller = DailyRewardTemplate.Create();
         Host.Step(3);
     }
@@ -43,6 +46,9 @@ internal sealed class DailyDialogFixture : IDisposable
         Tap(Controller.listMysteryBox[index]);
         Assert.True(Host.StepUntil(() => Controller.btnClaim!.ActiveSelf, 120), "the claim buttons did not show");
     }
+
+    /// <summary>The messages of the toasts on screen.</summary>
+    public List<string> Toasts() => Engine.Core.SceneManager.FindAll<ToastDialog>().Select(t => t.lbMessage!.Content).ToList();
 
     public (int Lasso, int Bomb, int Rainbow) Counts() =>
         (AppData.LassoCount, AppData.BombCount, AppData.RainbowCount);

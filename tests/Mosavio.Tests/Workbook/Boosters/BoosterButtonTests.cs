@@ -84,4 +84,16 @@ public class BoosterButtonTests
         Assert.True(AppData.BulbMode);
         Assert.True(grid.ActiveSelf);
     }
+
+    [Fact]
+    public void The_count_badge_shows_the_stored_count_and_follows_its_changes()
+    {
+        using var f = new PaletteFixture();
+        var lasso = f.Panel.GetComponentInChildren<LassoButton>()!;
+        int count = AppData.LassoCount;
+        Assert.True(lasso.m_countFieldCopy!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(count.ToString(), lasso.m_countFieldCopy.Content);
+        f.Board.Model.SpecBoostersModel.AddLasso(7);
+        Assert.Equal((count + 7).ToString(), lasso.m_countFieldCopy.Content);
+    }
 }
