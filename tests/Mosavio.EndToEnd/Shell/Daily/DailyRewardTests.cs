@@ -16,6 +16,9 @@ public class DailyRewardTests
     private const string CLAIM_ALL = "385 707";
     private const string CLIP_CLOSE = "482 57";
     private const string TILE = "135 330";
+
+    // A swipe to the right over the palette shows its boosters page.
+    private const string TO_BOOSTERS = "drag 100 860 460 860 20";
     private const int START = 5;
 
     [Fact]
@@ -24,13 +27,13 @@ public class DailyRewardTests
         string folder = GameProcess.NewFolder();
         var first = GameProcess.RunIn(folder,
             $"wait 160\nscreenshot daily\nclick {BOX}\nwait 80\nscreenshot opened\nclick {CLAIM}\nwait 60\n" +
-            $"screenshot claimed\nclick {TILE}\nwait 150\nscreenshot board\nwait 2\nquit\n");
+            $"screenshot claimed\nclick {TILE}\nwait 150\n{TO_BOOSTERS}\nwait 60\nscreenshot board\nwait 2\nquit\n");
         Assert.True(first.ExitCode == 0, first.Output);
         Assert.True(Dimmed(first, "daily"), "the daily dialog did not cover the library");
         Assert.False(Dimmed(first, "claimed"), "the dialog did not close after Claim");
         var counts = Counts(folder);
         Assert.True(counts.Count(c => c > START) == 1 && counts.All(c => c >= START), $"counts after Claim: {string.Join(", ", counts)}");
-        // The lasso, bomb and wand badges under the board show the counts.
+        // The lasso, bomb and wand badges on the palette's boosters page show the counts.
         Assert.True(Badge(Shot(first, "board"), 144, 884), "no count badge on the colouring screen's boosters");
 
         var second = GameProcess.RunIn(folder, "wait 160\nscreenshot again\nwait 2\nquit\n");
