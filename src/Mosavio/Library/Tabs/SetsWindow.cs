@@ -27,7 +27,6 @@ public sealed class SetsWindow : BaseWindow
     /// <summary>The longest a page waits for its first row before its loading panel goes.</summary>
     public const float READY_WAIT_TIME = 0.5f;
 
-    public static bool FirstOpen = true;
     public static SetsWindowTab m_currentTab = SetsWindowTab.SetsList;
     public static SetInfo? m_workingSetInfo;
     public static SetsWindow? instance;

@@ -94,6 +94,19 @@ public sealed class SetsWindowTests : IDisposable
     }
 
     [Fact]
+    public void Another_set_tapped_while_a_sets_page_shows_empties_its_grid_at_once_under_the_new_name()
+    {
+        OpenSetsTab();
+        TapCard(0);
+        Sets.Pool.First(c => c.Index == 1).Click();
+        Assert.Empty(Details.Grid!.Pool);
+        Assert.False(Details.Inited);
+        Assert.Equal("Seaside Days", Details.TxtTile!.Content);
+        m_run.StepUntil(() => Details.Inited, "the second set's pictures did not show");
+        Assert.Equal("animal_fish", Details.Grid.Images[0].Id);
+    }
+
+    [Fact]
     public void A_set_list_that_cannot_be_loaded_shows_the_error_and_try_again_asks_once_more()
     {
         m_run.StartToLibrary();
