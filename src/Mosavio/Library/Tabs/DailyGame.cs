@@ -1,5 +1,6 @@
 using System.Collections;
 using Mosavio.Core.Prefs;
+using Mosavio.Core.Saves;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.UI;
 using Mosavio.Shell.Ui;
@@ -52,9 +53,6 @@ public sealed class DailyGame : Component
 
     /// <summary>The daily-art flag: the picture being opened is a daily picture.</summary>
     public static bool isdaily;
-
-    /// <summary>The puzzle-progress store, when one exists; the completion records its stars through it.</summary>
-    public static IDailyProgress? Progress { get; set; }
 
     /// <summary>Every tab calls this before it opens a picture.</summary>
     public static void ResetState(bool isDailyArt)
@@ -161,16 +159,18 @@ public sealed class DailyGame : Component
         movesText?.SceneObject.SetActive(show);
     }
 
+    /// <summary>The stars go through the puzzle-progress store, when one exists (nothing in the game makes one).</summary>
     private void RecordStars(int stars)
     {
-        if (Progress is not { } progress)
+        if (!LevelProgressControl.control.IsAlive())
             return;
-        string? key = progress.DailyDayOffset switch { 0 => TODAY_KEY, -1 => YESTERDAY_KEY, -2 => EREYESTERDAY_KEY, _ => null };
+        var progress = LevelProgressControl.control!;
+        string? key = progress.dailyDayOffset switch { 0 => TODAY_KEY, -1 => YESTERDAY_KEY, -2 => EREYESTERDAY_KEY, _ => null };
         if (key is null)
             return;
-        PrefsStoreWrapper.SetString(key, progress.PuzzleBasename + "-" + stars);
-        if (progress.DailyDayOffset == 0 && timer < progress.DailyTodayPersonalBest)
-            progress.DailyTodayPersonalBest = timer;
+        PrefsStoreWrapper.SetString(key, progress.puzzleBasename + "-" + stars);
+        if (progress.dailyDayOffset == 0 && timer < progress.dailyTodayPersonalBest)
+            progress.dailyTodayPersonalBest = timer;
         progress.SaveProgressData();
     }
 

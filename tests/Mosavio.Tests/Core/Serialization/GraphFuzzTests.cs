@@ -1,6 +1,5 @@
 using Mosavio.Core.Serialization;
 using Mosavio.Engine.Serialization;
-using Mosavio.Tests.Core.Serialization.Mirrors;
 
 namespace Mosavio.Tests.Core.Serialization;
 
@@ -13,8 +12,6 @@ public class GraphFuzzTests
     private const long PER_BYTE_ALLOWANCE = 64;
 
     private const int RANDOM_COPIES = 300;
-
-    public GraphFuzzTests() => MirrorRecords.EnsureRegistered();
 
     public static IEnumerable<object[]> Cases => ReferenceCase.Names;
 

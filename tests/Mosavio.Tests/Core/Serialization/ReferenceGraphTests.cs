@@ -1,14 +1,11 @@
 using Mosavio.Core.Serialization;
 using Mosavio.Engine.Serialization;
-using Mosavio.Tests.Core.Serialization.Mirrors;
 
 namespace Mosavio.Tests.Core.Serialization;
 
 /// <summary>The graphs the reference serializer wrote: read to their values, written back to their records.</summary>
 public class ReferenceGraphTests
 {
-    public ReferenceGraphTests() => MirrorRecords.EnsureRegistered();
-
     public static IEnumerable<object[]> Cases => ReferenceCase.Names;
 
     [Theory]

@@ -1,6 +1,8 @@
 using Mosavio.Core.Prefs;
+using Mosavio.Core.Saves;
 using Mosavio.Engine.Backends.Headless;
 using Mosavio.Engine.Core;
+using Mosavio.Engine.Storage;
 using Mosavio.Engine.UI;
 using Mosavio.Library.Tabs;
 using Mosavio.Tests.Core.Prefs;
@@ -72,23 +74,15 @@ public sealed class DailyGameTests : IDisposable
         Assert.False(DailyGame.IsDailyArt());
     }
 
-    private sealed class Progress : IDailyProgress
-    {
-        public int DailyDayOffset { get; init; }
-        public string? PuzzleBasename => "owl";
-        public float DailyTodayPersonalBest { get; set; } = 600f;
-        public int Saves { get; private set; }
-        public void SaveProgressData() => Saves++;
-    }
-
     [Theory]
     [InlineData(0, DailyGame.TODAY_KEY)]
     [InlineData(-1, DailyGame.YESTERDAY_KEY)]
     [InlineData(-2, DailyGame.EREYESTERDAY_KEY)]
     public void Completion_records_the_stars_under_the_puzzles_day(int offset, string key)
     {
-        var progress = new Progress { DailyDayOffset = offset };
-        DailyGame.Progress = progress;
+        var progress = new SceneObject(nameof(LevelProgressControl)).AddComponent<LevelProgressControl>();
+        progress.dailyDayOffset = offset;
+        progress.puzzleBasename = "owl";
         try
         {
             DailyGame.ResetState(true);
@@ -99,14 +93,14 @@ public sealed class DailyGameTests : IDisposable
             display.Complete();
             Assert.Equal(DailyGame.PuzzleState.PUZZLE_COMPLETE_SEQUENCE, display.puzzleState);
             Assert.Equal("owl-3", PrefsStoreWrapper.GetString(key));
-            Assert.Equal(1, progress.Saves);
-            Assert.Equal(offset == 0 ? display.timer : 600f, progress.DailyTodayPersonalBest);
+            Assert.True(File.Exists(AppFolders.DataPath + LevelProgressControl.CURRENT_FILE));
+            Assert.Equal(offset == 0 ? display.timer : 600f, progress.dailyTodayPersonalBest);
             m_host.StepSeconds(3f, 0.05f);
             Assert.Equal(DailyGame.PuzzleState.PUZZLE_COMPLETE, display.puzzleState);
         }
         finally
         {
-            DailyGame.Progress = null;
+            EngineObject.DestroyImmediate(progress.SceneObject);
         }
     }
 }

@@ -1,0 +1,19 @@
+using Mosavio.Engine.Core;
+
+namespace Mosavio.Shell.Navigation;
+
+/// <summary>The menu scene's controller: its back key quits.</summary>
+public sealed class MenuScene : BaseScene
+{
+    public override SceneType SceneType => SceneType.Menu;
+
+    public override void BackButtonActions() => Application.Quit();
+
+    public override void OnNavigatedTo(NavigationArgs args) { }
+
+    public override void OnNavigatedFrom() => UnsubscribeBackButton();
+
+    public void SubscribeToPopupClose() { }
+
+    public void UnsubscribeFromPopupClose() { }
+}
