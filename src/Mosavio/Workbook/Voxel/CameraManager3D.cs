@@ -14,6 +14,9 @@ public sealed class CameraManager3D : Component
     public const float MIN_SIZE = 3f;
     public const float MAX_SIZE = 25f;
     public const float START_SIZE = 5f;
+
+    /// <summary>Half the view's height over the model's diagonal at the start: a little room around it.</summary>
+    public const float FILL = 0.6f;
     public const float MAX_PITCH = 80f;
     public const float DISTANCE = 600f;
 
@@ -109,6 +112,13 @@ public sealed class CameraManager3D : Component
         }
         return DepthFade(Size);
     }
+
+    /// <summary>The size a model of this diagonal (world units) opens at: filling most of the view, never zoomed out
+    /// past the size where the numbers begin to fade.</summary>
+    public static float StartSize(float diagonal) => Math.Clamp(diagonal * FILL, MIN_SIZE, START_SIZE);
+
+    /// <summary>The size that shows a model of this diagonal whole, filling most of the view (the snapshot).</summary>
+    public static float FitSize(float diagonal) => Math.Max(0.5f, diagonal * FILL);
 
     /// <summary>1 (numbers fully shown) at size 5 or less, 0 (grey model only) at 15 or more.</summary>
     public static float DepthFade(float size) => Math.Clamp((size - FADE_FAR) / -FADE_RANGE, 0f, 1f);

@@ -3,6 +3,7 @@ using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
 using Mosavio.Core.Saves;
 using Mosavio.Engine.Core;
+using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Input;
 using Mosavio.Engine.UI;
 using Mosavio.Shell.App;
@@ -56,7 +57,9 @@ public sealed class VoxelSession : Component
         controller.SetCustomData(model);
         float scale = Math.Min(1f, FIT_DIAGONAL / Math.Max(1f, model.CamSize));
         SceneObject.Find(Loader3D.VOX_OBJECT)!.Transform.LocalScale = new Vector3(scale);
-        m_cameraManager.SetView(CashImage3D.START_ANGLES.X, CashImage3D.START_ANGLES.Y, CameraManager3D.START_SIZE);
+        m_cameraManager.SetView(CashImage3D.START_ANGLES.X, CashImage3D.START_ANGLES.Y, CameraManager3D.StartSize(model.CamSize * scale));
+        if (m_snapshotCamera.GetComponent<Camera>() is { } snapshot)
+            snapshot.OrthographicSize = CameraManager3D.FitSize(model.CamSize * scale);
         m_cameraManager.Init();
         controller.ChangeCamDepthPosition(CameraManager3D.DepthFade(m_cameraManager.Size));
         ProgressManager.Instance.Init(info, m_snapshotCamera, save);

@@ -13,6 +13,7 @@ public sealed class VoxelModeTests
 
     // Two cubes side by side along x: in the scene the left one is centred at (-0.5, 0.5, 0.5), the right one at (0.5, 0.5, 0.5).
     private static readonly Vector3 LEFT = new(-0.5f, 0.5f, 0.5f), RIGHT = new(0.5f, 0.5f, 0.5f);
+    private static readonly float DIAGONAL = MathF.Sqrt(2 * 2 + 1 + 1);
 
     private static string WriteModel(string name, byte[] data)
     {
@@ -49,8 +50,8 @@ public sealed class VoxelModeTests
     public void TheOptionOpensAModelThatOrbitsAndColoursCubesByTaps()
     {
         string model = WriteModel("pair", VoxelScreen.Model(2, 1, 1, [(0, 0, 0, 1), (1, 0, 0, 2)], RED, BLUE));
-        var left = VoxelScreen.PointOf(LEFT);
-        var right = VoxelScreen.PointOf(RIGHT);
+        var left = VoxelScreen.PointOf(LEFT, DIAGONAL);
+        var right = VoxelScreen.PointOf(RIGHT, DIAGONAL);
 
         var run = GameProcess.Run($"""
             wait 30
@@ -80,8 +81,8 @@ public sealed class VoxelModeTests
     public void PaintingEveryCubeCompletesTheModelAndStoresItCompleted()
     {
         string model = WriteModel("red", VoxelScreen.Model(2, 1, 1, [(0, 0, 0, 1), (1, 0, 0, 1)], RED));
-        var left = VoxelScreen.PointOf(LEFT);
-        var right = VoxelScreen.PointOf(RIGHT);
+        var left = VoxelScreen.PointOf(LEFT, DIAGONAL);
+        var right = VoxelScreen.PointOf(RIGHT, DIAGONAL);
 
         var run = GameProcess.Run($"""
             wait 30
@@ -107,7 +108,7 @@ public sealed class VoxelModeTests
     public void AHalfColouredModelContinuesAfterARestartWithItsCubesRestored()
     {
         string model = WriteModel("half", VoxelScreen.Model(2, 1, 1, [(0, 0, 0, 1), (1, 0, 0, 2)], RED, BLUE));
-        var left = VoxelScreen.PointOf(LEFT);
+        var left = VoxelScreen.PointOf(LEFT, DIAGONAL);
 
         var first = GameProcess.Run($"""
             wait 30
@@ -129,6 +130,6 @@ public sealed class VoxelModeTests
 
         var continued = Shot(second, "continued");
         Assert.True(IsRed(Pixel(continued, left)), $"the painted cube is restored, not {Pixel(continued, left)}");
-        Assert.True(IsGrey(Pixel(continued, VoxelScreen.PointOf(RIGHT))), "the other cube is still to paint");
+        Assert.True(IsGrey(Pixel(continued, VoxelScreen.PointOf(RIGHT, DIAGONAL))), "the other cube is still to paint");
     }
 }

@@ -17,14 +17,14 @@ internal static class VoxelScreen
     /// <summary>The workspace between the top bar (180 canvas units) and the palette (440), at half scale.</summary>
     private const float TOP_BAR = 90f, PALETTE = 220f;
 
-    /// <summary>A point of the model (grid centred as the importer places it, scale 1) in window pixels from the
-    /// top left, as the script takes them.</summary>
-    public static (int X, int Y) PointOf(Vector3 model)
+    /// <summary>A point of a model (grid centred as the importer places it, a diagonal of at most 9 voxels, so at
+    /// scale 1) in window pixels from the top left, as the script takes them.</summary>
+    public static (int X, int Y) PointOf(Vector3 model, float diagonal)
     {
         _ = new HeadlessHost(WIDTH, HEIGHT);
         var holder = new SceneObject("camera");
         var camera = holder.AddComponent<Camera>();
-        camera.OrthographicSize = CameraManager3D.START_SIZE;
+        camera.OrthographicSize = CameraManager3D.StartSize(diagonal);
         camera.Rect = new Rect(0, PALETTE / HEIGHT, 1, (HEIGHT - TOP_BAR - PALETTE) / HEIGHT);
         CameraManager3D.Aim(holder.Transform, CashImage3D.START_ANGLES.X, CashImage3D.START_ANGLES.Y, Vector3.Zero);
         var screen = camera.WorldToScreenPoint(model);
