@@ -8,6 +8,7 @@ using Mosavio.Shell.Ads;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Services;
+using Mosavio.Shell.Tutorial;
 using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
 
@@ -48,6 +49,7 @@ public static class FirstScene
         GoToGalleryWindowTemplate.Register();
         ShareWindow.RegisterTemplate();
         OpenPhotoPopupTemplate.Register();
+        TutorialWindowTemplate.Register();
 
         var content = new SceneObject(nameof(DataManager));
         SceneManager.KeepAcrossScenes(content);

@@ -4,6 +4,7 @@ using Mosavio.Engine.Core;
 using Mosavio.Engine.Platform;
 using Mosavio.Shell.Ads;
 using Mosavio.Shell.Services;
+using Mosavio.Shell.Tutorial;
 using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
 
@@ -17,7 +18,6 @@ namespace Mosavio.Shell.Settings;
 public sealed class SettingsWindow : BaseWindow
 {
     public const string SCREEN_NAME = "mainMenu_moreTab";
-    public const string NO_TUTORIAL = "SettingsWindow: this game has no tutorial window yet; the tap only clicks";
 
     public override string? WindowName => SCREEN_NAME;
 
@@ -67,7 +67,13 @@ public sealed class SettingsWindow : BaseWindow
 
     public void TutorialButtonClick()
     {
-        Log.Info(NO_TUTORIAL);
+        TutorialWindow.Init(WindowManager.Instance?.Open<TutorialWindow>(WindowOpener.Tutorial), TutorialWindow.PLACEMENT_SETTINGS, TutorialWindow.TYPE_2D);
+        AudioManager.Instance.PlayClick();
+    }
+
+    public void Tutorial3DButtonClick()
+    {
+        TutorialWindow.Init(WindowManager.Instance?.Open<TutorialWindow>(WindowOpener.Tutorial3D), TutorialWindow.PLACEMENT_SETTINGS, TutorialWindow.TYPE_3D);
         AudioManager.Instance.PlayClick();
     }
 

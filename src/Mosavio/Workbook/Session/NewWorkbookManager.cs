@@ -12,6 +12,7 @@ using Mosavio.Shell.Ads;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Services;
+using Mosavio.Shell.Tutorial;
 using Mosavio.Shell.Windows;
 using Mosavio.Workbook.Board;
 using Mosavio.Workbook.Palette;
@@ -227,7 +228,7 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
             yield return null;
 
         if (!AppData.TutorialCompleted)
-            Log.Info("NewWorkbookManager: the picture tutorial is due; this build has no tutorial window");
+            TutorialWindow.Init(windows?.Open<TutorialWindow>(WindowOpener.Tutorial), TutorialWindow.PLACEMENT_PICTURE, TutorialWindow.TYPE_2D);
         StartTask(Autosave());
     }
 

@@ -1,0 +1,16 @@
+using Mosavio.Engine.Core;
+using Mosavio.Engine.Graphics;
+
+namespace Mosavio.Shell.Tutorial;
+
+/// <summary>The finished-picture demonstration: the grey picture over the coloured one fades as the timeline
+/// lowers <see cref="m_alpha"/>.</summary>
+public sealed class TutorGrayImageAnimationController : Component
+{
+    public const string ALPHA = "_Alpha";
+
+    public Material? m_material;
+    public float m_alpha = 1f;
+
+    protected override void Update() => m_material?.SetFloat(ALPHA, m_alpha);
+}
