@@ -5,6 +5,7 @@ using Mosavio.Engine.Core;
 using Mosavio.Engine.Storage;
 using Mosavio.Shell.Services;
 using Mosavio.Shell.Settings;
+using Mosavio.Shell.Tutorial;
 using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
 using Mosavio.Tests.Core.Localization;
@@ -180,22 +181,38 @@ public class SettingsWindowTests
     }
 
     [Fact]
-    public void Rate_us_opens_the_rate_window_and_the_tutorial_and_help_buttons_open_nothing()
+    public void Rate_us_opens_the_rate_window()
     {
         var (run, tab) = Shown();
         using (run)
-        using (var log = new LogCapture())
         {
-            tab.TutorialButtonClick();
-            tab.HelpButtonClick();
-            run.Host.StepSeconds(0.3f);
-            Assert.Empty(WindowManager.Instance!.OpenedWindows.OfType<RateWindow>());
-            Assert.True(log.Has(LogLevel.Trace, SettingsWindow.NO_TUTORIAL));
-
             tab.RateUsButtonClick();
             run.Host.StepSeconds(0.3f);
-            Assert.Single(WindowManager.Instance.OpenedWindows.OfType<RateWindow>());
+            Assert.Single(WindowManager.Instance!.OpenedWindows.OfType<RateWindow>());
             Assert.Empty(run.OpenedLinks);
+        }
+    }
+
+    [Fact]
+    public void The_tutorial_rows_open_the_tutorial_at_its_first_page_and_mark_it_done_the_3D_row_as_a_second_window()
+    {
+        var (run, tab) = Shown();
+        using (run)
+        {
+            Assert.False(AppData.TutorialCompleted);
+            tab.TutorialButtonClick();
+            var first = Assert.IsType<TutorialWindow>(WindowManager.Instance!.OpenedWindows[^1]);
+            Assert.True(AppData.TutorialCompleted);
+            Assert.Equal((TutorialWindow.PLACEMENT_SETTINGS, TutorialWindow.TYPE_2D, 0), (first.Placement, first.Type, first.CurrentIndex));
+            run.Host.StepSeconds(0.5f);
+            first.CloseButtonClick();
+            run.Host.StepSeconds(0.5f);
+            Assert.False(first.SceneObject.ActiveSelf);
+
+            tab.Tutorial3DButtonClick();
+            var second = Assert.IsType<TutorialWindow>(WindowManager.Instance.OpenedWindows[^1]);
+            Assert.NotSame(first, second);
+            Assert.Equal(TutorialWindow.TYPE_3D, second.Type);
         }
     }
 
