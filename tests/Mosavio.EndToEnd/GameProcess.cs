@@ -31,15 +31,30 @@ internal static class GameProcess
 
     public sealed record Result(int ExitCode, string Output, string Folder);
 
-    /// <summary>Runs the game with its data in a fresh folder in which today's daily reward is already taken, so the
-    /// daily dialog stays away; fails the test when there is no display.</summary>
-    public static Result Run(string script, params string[] arguments)
+    /// <summary>Runs the game with its data in a fresh folder in which today's daily reward is already taken and the
+    /// tutorial was seen, so neither the daily dialog nor the tutorial comes in the way; fails the test when there is
+    /// no display.</summary>
+    public static Result Run(string script, params string[] arguments) => Start(script, tutorialSeen: true, arguments);
+
+    /// <summary>Runs the game as on a first start before the tutorial (only today's daily reward is taken, so the
+    /// daily dialog stays away).</summary>
+    public static Result RunBeforeTutorial(string script, params string[] arguments) => Start(script, tutorialSeen: false, arguments);
+
+    /// <summary>A preference file saying that the tutorial was seen, in a data folder that has none yet.</summary>
+    public static void SeedTutorialSeen(string dataFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        File.WriteAllText(Path.Combine(dataFolder, "prefs.json"), "{ \"tutorial\": \"1\" }");
+    }
+
+    private static Result Start(string script, bool tutorialSeen, string[] arguments)
     {
         string folder = NewFolder();
         string data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
+        string tutorial = tutorialSeen ? ", \"tutorial\": \"1\"" : "";
         File.WriteAllText(Path.Combine(data, "prefs.json"),
-            $"{{ \"daily_last_day\": \"{DateTime.Now.ToString("o", System.Globalization.CultureInfo.InvariantCulture)}\" }}");
+            $"{{ \"daily_last_day\": \"{DateTime.Now.ToString("o", System.Globalization.CultureInfo.InvariantCulture)}\"{tutorial} }}");
         return RunIn(folder, script, arguments);
     }
 

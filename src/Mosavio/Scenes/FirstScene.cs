@@ -8,6 +8,7 @@ using Mosavio.Shell.Ads;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Services;
+using Mosavio.Shell.Settings;
 using Mosavio.Shell.Tutorial;
 using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
@@ -50,6 +51,8 @@ public static class FirstScene
         ShareWindow.RegisterTemplate();
         OpenPhotoPopupTemplate.Register();
         TutorialWindowTemplate.Register();
+        HelpWindowTemplate.Register();
+        FeedbackWindowTemplate.Register();
 
         var content = new SceneObject(nameof(DataManager));
         SceneManager.KeepAcrossScenes(content);

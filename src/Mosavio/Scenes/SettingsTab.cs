@@ -19,9 +19,9 @@ internal static class SettingsTab
 
     public const float CARD_MARGIN = 50f;
     public const float SWITCHES_TOP = 270f;
-    public const float SWITCH_ROW_HEIGHT = 130f;
-    public const float BUTTON_ROW_HEIGHT = 112f;
-    public const float CARDS_GAP = 40f;
+    public const float SWITCH_ROW_HEIGHT = 110f;
+    public const float BUTTON_ROW_HEIGHT = 96f;
+    public const float CARDS_GAP = 30f;
 
     private static readonly Vector2 SWITCH_SIZE = new(190, 90);
     private const float KNOB_SIZE = 76f;
@@ -46,13 +46,21 @@ internal static class SettingsTab
         window.HighlightCellsSwitcher = SwitchRow(switches, 3, "settings_highlight_cells", window.HighlightCellsClick);
         window.LoupeSwitcher = SwitchRow(switches, 4, "settings_magnifier", window.LoupeClick);
 
-        var buttons = Card(rect, "buttons", SWITCHES_TOP + 5 * SWITCH_ROW_HEIGHT + CARDS_GAP, 6, BUTTON_ROW_HEIGHT);
-        ButtonRow(buttons, 0, "settings_tutorial", window.TutorialButtonClick);
-        ButtonRow(buttons, 1, "settings_rate_us", window.RateUsButtonClick);
-        ButtonRow(buttons, 2, "settings_support", window.SupportButtonClick);
-        ButtonRow(buttons, 3, "settings_terms", window.TermsButtonClick);
-        ButtonRow(buttons, 4, "settings_privacy", window.PrivacyButtonClick);
-        ButtonRow(buttons, 5, "settings_help", window.HelpButtonClick);
+        var rows = new (string Key, Action Click)[]
+        {
+            ("settings_tutorial", window.TutorialButtonClick),
+            ("settings_tutorial_3d", window.Tutorial3DButtonClick),
+            ("settings_rate_us", window.RateUsButtonClick),
+            ("settings_support", window.SupportButtonClick),
+            ("settings_share_app", window.ShareAppButtonClick),
+            ("settings_help", window.HelpButtonClick),
+            ("settings_terms", window.TermsButtonClick),
+            ("settings_privacy", window.PrivacyButtonClick),
+            ("settings_more_apps", window.MoreAppsButtonClick),
+        };
+        var buttons = Card(rect, "buttons", SWITCHES_TOP + 5 * SWITCH_ROW_HEIGHT + CARDS_GAP, rows.Length, BUTTON_ROW_HEIGHT);
+        for (int i = 0; i < rows.Length; i++)
+            ButtonRow(buttons, i, rows[i].Key, rows[i].Click);
 
         window.ReadPreferences();
         rect.SceneObject.SetActive(false);

@@ -26,6 +26,7 @@ internal static class PictureWindowRun
         string data = Path.Combine(folder, "data");
         Directory.CreateDirectory(Path.Combine(data, "Downloaded"));
         File.Copy(WindowRun.ReferencePicturePath(picture), Path.Combine(data, "Downloaded", id + ".png"));
+        GameProcess.SeedTutorialSeen(data);
         AppFolders.Configure(data, Path.Combine(folder, "cache"), Path.Combine(GameProcess.RepoRoot(), "assets"));
         AppSettings.Override(AppPathsConfig.HOST_SETTING, "http://127.0.0.1:9/pixelart/mosavio/");
 

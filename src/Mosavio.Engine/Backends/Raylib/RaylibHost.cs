@@ -58,6 +58,7 @@ public sealed class RaylibHost
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(270, 360);
         Application.SetMinimizeHandler(Rl.MinimizeWindow);
+        Platform.Clipboard.Handler = Rl.SetClipboardText;
         AudioDevice.Install(new RaylibAudioDevice());
         UpdateScreen();
     }
@@ -77,6 +78,7 @@ public sealed class RaylibHost
     public void Close()
     {
         AudioDevice.Shutdown();
+        Platform.Clipboard.Handler = null;
         Rl.CloseWindow();
     }
 

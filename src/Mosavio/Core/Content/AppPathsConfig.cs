@@ -17,6 +17,7 @@ public static class AppPathsConfig
     public const string STORE_URL_SETTING = "store_url";
     public const string GROUP_URL_SETTING = "group_url";
     public const string SIBLING_APP_SETTING = "sibling_app";
+    public const string DEVELOPER_URL_SETTING = "developer_url";
 
     public const string DEFAULT_HOST = "http://127.0.0.1:8080/pixelart/mosavio/";
     public const string DEFAULT_TERMS_URL = "https://mosavio.example/terms/";
@@ -24,6 +25,7 @@ public static class AppPathsConfig
     public const string DEFAULT_BASE_URL_TO_APP = "https://mosavio.example/apps/details?id=";
     public const string DEFAULT_GROUP_URL = "https://mosavio.example/group/";
     public const string DEFAULT_SIBLING_APP = "example.mosavio.lumetta";
+    public const string DEFAULT_DEVELOPER_URL = "https://mosavio.example/apps/developer?id=mosavio";
 
     /// <summary>The packaged read-only copies of cache entries lie in this folder of the asset root.</summary>
     public const string PACKAGE_FOLDER = "package";
@@ -35,6 +37,9 @@ public static class AppPathsConfig
 
     public static string TermsUrl => AppSettings.Get(TERMS_URL_SETTING) ?? DEFAULT_TERMS_URL;
     public static string PrivacyUrl => AppSettings.Get(PRIVACY_URL_SETTING) ?? DEFAULT_PRIVACY_URL;
+
+    /// <summary>The developer's page of the application store (the more-apps row).</summary>
+    public static string DeveloperUrl => AppSettings.Get(DEVELOPER_URL_SETTING) ?? DEFAULT_DEVELOPER_URL;
 
     /// <summary>Store page prefix to which an application id is appended.</summary>
     public static string BaseUrlToApp => AppSettings.Get(STORE_URL_SETTING) ?? DEFAULT_BASE_URL_TO_APP;

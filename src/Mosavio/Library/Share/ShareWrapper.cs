@@ -5,6 +5,8 @@ using Mosavio.Core.Content;
 using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Platform;
+using Mosavio.Core.Localization;
+using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Windows;
 
 namespace Mosavio.Library.Share;
@@ -62,9 +64,21 @@ public static class ShareWrapper
         return false;
     }
 
-    /// <summary>Shares the store page of the game.</summary>
-    public static void ShareApp() =>
-        PlatformShare(ShareType.Image, SocialType.None, RateWindow.StorePage, null);
+    public const string SHARE_APP_COPIED_KEY = "share_app_copied";
+    public const float SHARE_APP_TOAST_TIME = 2f;
+
+    /// <summary>Shares the store page of the game: the desktop has no share sheet for a text, so the page's address
+    /// goes to the clipboard and a toast says so.</summary>
+    public static void ShareApp()
+    {
+        if (ShareSheet != null)
+        {
+            ShareSheet(RateWindow.StorePage, null);
+            return;
+        }
+        if (Clipboard.SetText(RateWindow.StorePage))
+            ToastDialogController.ShowToastDialog(LocalizationManager.GetString(SHARE_APP_COPIED_KEY), SHARE_APP_TOAST_TIME);
+    }
 
     /// <summary>Copies the file at <paramref name="imagePath"/> into the gallery album; a copy of the same name
     /// already there is kept and the new one gets a numbered name. <paramref name="handler"/> gets the outcome.</summary>

@@ -22,17 +22,21 @@ public static class SupportMail
     public static string Version =>
         Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "0.0.0";
 
-    public static string Link(string model)
+    public const string MESSAGE_PROMPT = "Please Enter your message here";
+
+    /// <summary>The mail link; a message the player typed already takes the place of the prompt.</summary>
+    public static string Link(string model, string? message = null)
     {
         string subject = MyEscapeURL("FEEDBACK/SUGGESTION");
-        string body = MyEscapeURL("Please Enter your message here\n\n\n\n________\n\nPlease Do Not Modify This\n\nModel: " +
+        string top = string.IsNullOrWhiteSpace(message) ? MESSAGE_PROMPT : message;
+        string body = MyEscapeURL(top + "\n\n\n\n________\n\nPlease Do Not Modify This\n\nModel: " +
             model + "\n\nOS: " + System.Runtime.InteropServices.RuntimeInformation.OSDescription +
             "\n\nGame: Mosavio\n\nVersion: " + Version + "\n\n________");
         return "mailto:" + Address + "?subject=" + subject + "&body=" + body;
     }
 
     /// <summary>Hands the mail to the desktop's mail program.</summary>
-    public static void Send(string model) => UrlOpener.Open(Link(model));
+    public static void Send(string model, string? message = null) => UrlOpener.Open(Link(model, message));
 
     /// <summary>URL escaping with every '+' written as "%20".</summary>
     public static string MyEscapeURL(string url) => Uri.EscapeDataString(url).Replace("+", "%20");

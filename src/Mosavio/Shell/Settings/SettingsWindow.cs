@@ -2,6 +2,7 @@ using Mosavio.Core.Content;
 using Mosavio.Core.Prefs;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Platform;
+using Mosavio.Library.Share;
 using Mosavio.Shell.Ads;
 using Mosavio.Shell.Services;
 using Mosavio.Shell.Tutorial;
@@ -12,7 +13,8 @@ namespace Mosavio.Shell.Settings;
 
 /// <summary>
 /// The menu's settings tab: switches for sound, music, vibration, hint mode and the magnifier, each flipping its
-/// preference, and buttons for the tutorial, the rate-us window, the support mail, the terms, privacy and help.
+/// preference, and buttons for the tutorials, the rate-us window, the support mail, sharing the game, the help, the
+/// terms, privacy and more-games pages.
 /// The switches read their preferences once, when the tab is made.
 /// </summary>
 public sealed class SettingsWindow : BaseWindow
@@ -83,7 +85,12 @@ public sealed class SettingsWindow : BaseWindow
         AudioManager.Instance.PlayClick();
     }
 
-    public void HelpButtonClick() => AudioManager.Instance.PlayClick();
+    /// <summary>Opens the help (a help button that only clicked would leave the player without an answer).</summary>
+    public void HelpButtonClick()
+    {
+        WindowManager.Instance?.Open<HelpWindow>(WindowOpener.HelpWindow)?.Init();
+        AudioManager.Instance.PlayClick();
+    }
 
     public void SupportButtonClick()
     {
@@ -94,6 +101,10 @@ public sealed class SettingsWindow : BaseWindow
     public void TermsButtonClick() => UrlOpener.Open(AppPathsConfig.TermsUrl);
 
     public void PrivacyButtonClick() => UrlOpener.Open(AppPathsConfig.PrivacyUrl);
+
+    public void ShareAppButtonClick() => ShareWrapper.ShareApp();
+
+    public void MoreAppsButtonClick() => UrlOpener.Open(AppPathsConfig.DeveloperUrl);
 
     public static string MyEscapeURL(string url) => SupportMail.MyEscapeURL(url);
 

@@ -80,7 +80,7 @@ public static class TutorialWindowTemplate
 
         var close = DialogLayout.Rect(root, "close", Vector2.One, new Vector2(130, 130), new Vector2(-30, -40));
         var cross = close.SceneObject.AddComponent<Image>();
-        cross.Sprite = Cross();
+        cross.Sprite = MenuSprites.Cross();
         cross.Color = DialogLayout.INK;
         close.SceneObject.AddComponent<Button>().OnClick.AddListener(window.CloseButtonClick);
         return window;
@@ -222,26 +222,6 @@ public static class TutorialWindowTemplate
                 pixels[x + y * size] = new Color32(255, 255, 255, (byte)MathF.Round(alpha * 255f));
             }
         var texture = new Texture2D(size, size) { Name = filled ? "dot on" : "dot off", FilterMode = FilterMode.Bilinear };
-        texture.SetPixels32(pixels);
-        texture.Apply();
-        return Sprite.FromTexture(texture);
-    }
-
-    /// <summary>The close cross: two thick diagonal strokes.</summary>
-    private static Sprite Cross()
-    {
-        const int size = 64;
-        var pixels = new Color32[size * size];
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float u = x + 0.5f - size / 2f, v = y + 0.5f - size / 2f;
-                float along = MathF.Max(MathF.Abs(u), MathF.Abs(v));
-                float across = MathF.Min(MathF.Abs(u - v), MathF.Abs(u + v)) / MathF.Sqrt(2f);
-                float alpha = Math.Clamp(3.5f - across, 0f, 1f) * Math.Clamp(size * 0.3f - along, 0f, 1f);
-                pixels[x + y * size] = new Color32(255, 255, 255, (byte)MathF.Round(alpha * 255f));
-            }
-        var texture = new Texture2D(size, size) { Name = "cross", FilterMode = FilterMode.Bilinear };
         texture.SetPixels32(pixels);
         texture.Apply();
         return Sprite.FromTexture(texture);

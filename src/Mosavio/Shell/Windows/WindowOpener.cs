@@ -23,6 +23,7 @@ public sealed record WindowOpener(string Name, bool FromTemplate, bool Pop, bool
     public static readonly WindowOpener RateWindow = new("RateWindow", FromTemplate: true, Pop: true);
     public static readonly WindowOpener GoToGalleryWindow = new("GoToGalleryWindow", FromTemplate: true, Pop: true);
     public static readonly WindowOpener FeedbackWindow = new("FeedbackWindow", FromTemplate: true, Pop: true);
+    public static readonly WindowOpener HelpWindow = new("helpWindow", FromTemplate: true, Pop: true);
     public static readonly WindowOpener SettingsWindow = new("settings_window", FromTemplate: true, Pop: false);
     public static readonly WindowOpener OpenPhotoWindow = new("open_photo_window", FromTemplate: true, Pop: true);
     public static readonly WindowOpener YesNoWindow = new("yes_no_window", FromTemplate: true, Pop: true);
