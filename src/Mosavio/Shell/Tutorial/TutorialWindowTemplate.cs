@@ -18,7 +18,7 @@ public static class TutorialWindowTemplate
 {
     public const string TEMPLATE_NAME = "tutorial_window_3d";
 
-    public static readonly Color BACKGROUND = new(0.97f, 0.96f, 0.94f, 1f);
+    public static readonly Color BACKGROUND = new(0.95f, 0.97f, 1f, 1f);
     public static readonly Color DOT = new(0.24f, 0.52f, 0.93f, 1f);
 
     private const float PICTURE_SIZE = 720f;

@@ -1,3 +1,6 @@
+using Mosavio.Core.Localization;
+using Mosavio.Engine.UI;
+using Mosavio.Engine.Platform;
 using Mosavio.Core.Content;
 using Mosavio.Core.Prefs;
 using Mosavio.Engine.Audio;
@@ -213,6 +216,56 @@ public class SettingsWindowTests
             var second = Assert.IsType<TutorialWindow>(WindowManager.Instance.OpenedWindows[^1]);
             Assert.NotSame(first, second);
             Assert.Equal(TutorialWindow.TYPE_3D, second.Type);
+        }
+    }
+
+    [Fact]
+    public void Help_opens_the_help_window_with_the_help_text_laid_out_once_and_its_links_open_the_browser()
+    {
+        var (run, tab) = Shown();
+        using (run)
+        {
+            LocalizationManager.Init(StringTableAsset.Text());
+            try
+            {
+                tab.HelpButtonClick();
+                var help = Assert.IsType<HelpWindow>(WindowManager.Instance!.OpenedWindows[^1]);
+                int lines = help.m_list!.Children.Count;
+                Assert.True(lines > 3);
+                Assert.Same(help.m_logo, help.m_list.Children[^1]);
+                help.Init();
+                Assert.Equal(lines, help.m_list.Children.Count);
+
+                var link = help.m_list.Children.Select(c => c.SceneObject.GetComponent<Button>()).First(b => b is not null)!;
+                link.OnClick.Invoke();
+                Assert.Equal("https://mosavio.example/help/", Assert.Single(run.OpenedLinks));
+            }
+            finally
+            {
+                LocalizationManager.Reset();
+            }
+        }
+    }
+
+    [Fact]
+    public void Share_the_game_copies_the_store_page_and_more_games_opens_the_developer_page()
+    {
+        var (run, tab) = Shown();
+        using (run)
+        {
+            var copied = new List<string>();
+            Clipboard.Handler = copied.Add;
+            try
+            {
+                tab.ShareAppButtonClick();
+                Assert.Equal([RateWindow.StorePage], copied);
+                tab.MoreAppsButtonClick();
+                Assert.Equal([AppPathsConfig.DeveloperUrl], run.OpenedLinks);
+            }
+            finally
+            {
+                Clipboard.Handler = null;
+            }
         }
     }
 
