@@ -6,6 +6,7 @@ using Mosavio.Engine.Input;
 using Mosavio.Core.Localization;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
+using Mosavio.Shell.Tutorial;
 using Mosavio.Shell.Windows;
 using Mosavio.Tests.Core.Localization;
 using Mosavio.Tests.Workbook.Board;
@@ -230,16 +231,20 @@ public class NewWorkbookManagerTests
     }
 
     [Fact]
-    public void The_tutorial_is_only_noted_while_it_is_not_completed()
+    public void The_tutorial_opens_over_the_board_only_while_it_is_not_completed()
     {
         foreach (bool completed in new[] { false, true })
         {
             using var run = new SessionRun();
-            using var log = new LogCapture();
             AppData.TutorialCompleted = completed;
             run.OpenNew(run.AddSmallPhoto());
             run.Host.Step(3);
-            Assert.Equal(!completed, log.Has(LogLevel.Trace, "tutorial is due"));
+            var top = WindowManager.Instance!.OpenedWindows[^1];
+            if (completed)
+                Assert.IsType<NewWorkbook>(top);
+            else
+                Assert.Equal(TutorialWindow.PLACEMENT_PICTURE, Assert.IsType<TutorialWindow>(top).Placement);
+            Assert.True(AppData.TutorialCompleted);
         }
     }
 

@@ -1,5 +1,6 @@
 using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
+using Mosavio.Core.Prefs;
 using Mosavio.Core.Saves;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
@@ -27,6 +28,8 @@ internal sealed class SessionRun : IDisposable
     {
         AppFolders.Configure(m_run.Prefs.DataPath, m_run.Prefs.CachePath, Path.Combine(TestPictures.RepoRoot(), "assets"));
         m_run.StartToMenu();
+        // The tutorial was seen, so pictures open straight on their boards (its own tests unset this).
+        AppData.TutorialCompleted = true;
     }
 
     public Engine.Backends.Headless.HeadlessHost Host => m_run.Host;
