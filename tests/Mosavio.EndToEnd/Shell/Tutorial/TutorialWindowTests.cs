@@ -3,7 +3,7 @@ using Mosavio.Engine.Imaging;
 
 namespace Mosavio.EndToEnd.Shell.Tutorial;
 
-/// <summary>The real program on a player's first start: the first picture brings the tutorial, which pages by drag
+/// <summary>The real program on a first start before the tutorial: the first picture brings the tutorial, which pages by drag
 /// and by its dots and closes onto the board; the settings row brings it back.</summary>
 public class TutorialWindowTests
 {
@@ -18,7 +18,7 @@ public class TutorialWindowTests
     [Fact]
     public void The_first_picture_shows_the_tutorial_which_pages_by_drag_and_dots_closes_onto_the_board_and_settings_reopen_it()
     {
-        var run = GameProcess.RunFirstStart(
+        var run = GameProcess.RunBeforeTutorial(
             $"wait 150\nclick {TILE}\nwait 150\nscreenshot page1\n" +
             "drag 450 500 100 500 12\nwait 60\nscreenshot page2\n" +
             $"click {DOT_X[2]} {DOTS_Y}\nwait 60\nscreenshot page3\n" +
