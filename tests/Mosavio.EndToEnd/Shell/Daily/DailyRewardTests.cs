@@ -25,6 +25,8 @@ public class DailyRewardTests
     public void The_dialog_shows_once_a_day_its_box_claim_reaches_the_colouring_screen_and_the_next_day_it_shows_again()
     {
         string folder = GameProcess.NewFolder();
+        // The tutorial was seen, so the picture opens straight on its board.
+        GameProcess.SeedTutorialSeen(Path.Combine(folder, "data"));
         var first = GameProcess.RunIn(folder,
             $"wait 160\nscreenshot daily\nclick {BOX}\nwait 80\nscreenshot opened\nclick {CLAIM}\nwait 60\n" +
             $"screenshot claimed\nclick {TILE}\nwait 150\n{TO_BOOSTERS}\nwait 60\nscreenshot board\nwait 2\nquit\n");
