@@ -27,6 +27,8 @@ public class StartUpTests
     [InlineData("--version", 0, "Mosavio 0.1.0")]
     [InlineData("--frames", 2, "--frames needs a value")]
     [InlineData("--bogus", 2, "unknown option --bogus")]
+    [InlineData("--reminders", 2, "--reminders needs a value")]
+    [InlineData("--show-reminder", 2, "--show-reminder needs a value")]
     public void The_command_line_answers_without_opening_a_window(string argument, int exitCode, string text)
     {
         var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };

@@ -2,6 +2,7 @@ using System.Globalization;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI.Immediate;
+using Mosavio.Workbook.Voxel;
 
 namespace Mosavio.Shell.Ui;
 
@@ -12,8 +13,8 @@ public sealed class FPSDisplay : Component, IImmediateGui
 
     private float deltaTime;
 
-    /// <summary>The voxel mode's test switch; off in the shipped game.</summary>
-    public static bool TestSwitch { get; set; }
+    /// <summary>Starts as the voxel mode's test switch (off in the shipped game); a development run may turn it on.</summary>
+    public static bool TestSwitch { get; set; } = VoxConstants.isTest;
 
     public float DeltaTime => deltaTime;
 
