@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.IO.Compression;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
 
@@ -61,9 +60,9 @@ public class HostileImageTests
     {
         "cut jpeg" => (s_cutJpeg, 0, false),
         "jpeg app0 of 65535" => (WithApp0Length(SampleJpeg(), 0xFFFF), 32 * 32, false),
-        "png zlib bomb" => (Png(64, 64, Bomb(64L * 1024 * 1024)), 64 * 64, true),
-        "png without its pixels" => (Png(4096, 4096, ZLib(new byte[16])), 4096L * 4096, false),
-        "png of one gigapixel" => (Png(32768, 32768, ZLib(new byte[16])), 32768L * 32768, false),
+        "png zlib bomb" => (CraftedPng.Png(64, 64, CraftedPng.Bomb(64L * 1024 * 1024)), 64 * 64, true),
+        "png without its pixels" => (CraftedPng.Png(4096, 4096, CraftedPng.ZLib(new byte[16])), 4096L * 4096, false),
+        "png of one gigapixel" => (CraftedPng.Png(32768, 32768, CraftedPng.ZLib(new byte[16])), 32768L * 32768, false),
         _ => throw new ArgumentException(name),
     };
 
@@ -83,65 +82,5 @@ public class HostileImageTests
         Assert.Equal([0xFF, 0xD8, 0xFF, 0xE0], copy[..4]);
         BinaryPrimitives.WriteUInt16BigEndian(copy.AsSpan(4), length);
         return copy;
-    }
-
-    /// <summary>A zlib stream of that many zero bytes, a thousandth of its size.</summary>
-    private static byte[] Bomb(long size)
-    {
-        using var buffer = new MemoryStream();
-        using (var zlib = new ZLibStream(buffer, CompressionLevel.SmallestSize, leaveOpen: true))
-        {
-            byte[] zeros = new byte[1 << 20];
-            for (long written = 0; written < size; written += zeros.Length)
-                zlib.Write(zeros);
-        }
-        return buffer.ToArray();
-    }
-
-    private static byte[] ZLib(byte[] raw)
-    {
-        using var buffer = new MemoryStream();
-        using (var zlib = new ZLibStream(buffer, CompressionLevel.Fastest, leaveOpen: true))
-            zlib.Write(raw);
-        return buffer.ToArray();
-    }
-
-    /// <summary>An 8-bit RGBA PNG of the given size around one IDAT chunk.</summary>
-    internal static byte[] Png(int width, int height, byte[] idat)
-    {
-        using var png = new MemoryStream();
-        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-        byte[] header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;
-        header[9] = 6;
-        Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", idat);
-        Chunk(png, "IEND", []);
-        return png.ToArray();
-    }
-
-    private static void Chunk(Stream png, string type, byte[] data)
-    {
-        Span<byte> number = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(number, data.Length);
-        png.Write(number);
-        byte[] typeAndData = [.. System.Text.Encoding.ASCII.GetBytes(type), .. data];
-        png.Write(typeAndData);
-        BinaryPrimitives.WriteUInt32BigEndian(number, Crc(typeAndData));
-        png.Write(number);
-    }
-
-    private static uint Crc(byte[] bytes)
-    {
-        uint crc = 0xFFFFFFFF;
-        foreach (byte b in bytes)
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++)
-                crc = (crc & 1) != 0 ? 0xEDB88320 ^ (crc >> 1) : crc >> 1;
-        }
-        return ~crc;
     }
 }

@@ -377,9 +377,12 @@ public sealed class MainMenu : BaseWindow
     }
 
     /// <summary>The warning sits on the library tab, and the plane goes: saved works, photos and settings need no
-    /// catalogue and stay reachable.</summary>
+    /// catalogue and stay reachable. On the library page the tab opens without pictures, so the warning and its
+    /// retry button are seen rather than an empty screen.</summary>
     private void ShowCategoryListWarning()
     {
+        if (CurrentPage == MainMenuPage.Library)
+            LibraryWindow?.FastOpen();
         ShowInternetConnectWarning();
         HideSimpleLoading();
     }

@@ -41,6 +41,8 @@ public class MainMenuTests
         var panel = run.Menu.InfoPanel!;
         Assert.False(plane.ActiveSelf);
         Assert.True(panel.Transform.IsChildOf(run.Library.Transform));
+        Assert.True(panel.ActiveInHierarchy, "the warning's tab is not open");
+        Assert.Equal(System.Numerics.Vector2.Zero, run.Library.RectTransform.AnchoredPosition);
 
         run.ServeCatalogue();
         run.Menu.OnReTryClicked();
