@@ -21,7 +21,7 @@ public class ImageFuzzTests
         int decoded = 0;
         await Task.Run(() =>
         {
-            foreach (byte[] copy in DamagedCopies(original, seed: format.Length))
+            foreach (byte[] copy in DamagedBytes.Copies(original, seed: format.Length, RANDOM_COPIES).Append([.. original, .. original]))
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 ImageCodec.ReadSize(copy);
@@ -43,28 +43,5 @@ public class ImageFuzzTests
         for (int i = 0; i < pixels.Length; i++)
             pixels[i] = new Color32((byte)(i * 5), (byte)(i * 11), (byte)(i / 3), (byte)(format == "png" ? i % 256 : 255));
         return format == "png" ? texture.EncodeToPNG() : texture.EncodeToJPG(85);
-    }
-
-    /// <summary>Every truncation, every byte with one bit flipped, and seeded copies with a few bytes overwritten by loud values.</summary>
-    private static IEnumerable<byte[]> DamagedCopies(byte[] original, int seed)
-    {
-        for (int length = 0; length < original.Length; length++)
-            yield return original[..length];
-        yield return [.. original, .. original];
-        for (int i = 0; i < original.Length; i++)
-        {
-            byte[] flipped = (byte[])original.Clone();
-            flipped[i] ^= (byte)(1 << (i % 8));
-            yield return flipped;
-        }
-        var random = new Random(seed);
-        byte[] loud = [0xFF, 0x7F, 0x80, 0x00, 0x01, 0xD8, 0xDA, 0xC0];
-        for (int n = 0; n < RANDOM_COPIES; n++)
-        {
-            byte[] copy = (byte[])original.Clone();
-            for (int k = random.Next(1, 9); k > 0; k--)
-                copy[random.Next(copy.Length)] = random.Next(2) == 0 ? loud[random.Next(loud.Length)] : (byte)random.Next(256);
-            yield return copy;
-        }
     }
 }

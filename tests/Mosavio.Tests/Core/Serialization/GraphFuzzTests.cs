@@ -1,3 +1,4 @@
+using Mosavio.Engine.Tests;
 using Mosavio.Core.Serialization;
 using Mosavio.Engine.Serialization;
 
@@ -25,7 +26,7 @@ public class GraphFuzzTests
 
         await Task.Run(() =>
         {
-            foreach (byte[] copy in DamagedCopies(reference.Bytes, seed: name.GetHashCode(StringComparison.Ordinal)))
+            foreach (byte[] copy in DamagedBytes.Copies(reference.Bytes, seed: name.GetHashCode(StringComparison.Ordinal), RANDOM_COPIES))
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 try
@@ -51,32 +52,10 @@ public class GraphFuzzTests
         using var folder = new TempFolder();
         string file = folder.File("damaged.dat");
 
-        foreach (byte[] copy in DamagedCopies(reference.Bytes, seed: 7).Where((_, i) => i % 97 == 0))
+        foreach (byte[] copy in DamagedBytes.Copies(reference.Bytes, seed: 7, RANDOM_COPIES).Where((_, i) => i % 97 == 0))
         {
             File.WriteAllBytes(file, copy);
             load.Invoke(null, [file]);
-        }
-    }
-
-    /// <summary>Every truncation, every byte with one bit flipped, and seeded copies with a few bytes overwritten.</summary>
-    private static IEnumerable<byte[]> DamagedCopies(byte[] original, int seed)
-    {
-        for (int length = 0; length < original.Length; length++)
-            yield return original[..length];
-        for (int i = 0; i < original.Length; i++)
-        {
-            byte[] flipped = (byte[])original.Clone();
-            flipped[i] ^= (byte)(1 << (i % 8));
-            yield return flipped;
-        }
-        var random = new Random(seed);
-        byte[] loud = [0xFF, 0x7F, 0x80, 0x00, 0x01];
-        for (int n = 0; n < RANDOM_COPIES; n++)
-        {
-            byte[] copy = (byte[])original.Clone();
-            for (int k = random.Next(1, 9); k > 0; k--)
-                copy[random.Next(copy.Length)] = random.Next(2) == 0 ? loud[random.Next(loud.Length)] : (byte)random.Next(256);
-            yield return copy;
         }
     }
 }
