@@ -169,10 +169,12 @@ public sealed class SetDetailsController : PictureTab<GroupOfSetImages>
             return;
         }
         InfoPanel?.SetActive(false);
-        StartTask(SelfInit(set, list));
+        // The pictures are taken now: the run's set list is refilled in place by every answer, also by a late
+        // answer for a set the page has left, which may come in the frame before the grid is built.
+        StartTask(SelfInit(set, list, [.. list.Images]));
     }
 
-    private IEnumerator SelfInit(SetInfo set, ImagesInfo list)
+    private IEnumerator SelfInit(SetInfo set, ImagesInfo list, List<ImageInfo> pictures)
     {
         yield return null;
         DisableScroll();
@@ -180,7 +182,7 @@ public sealed class SetDetailsController : PictureTab<GroupOfSetImages>
         m_imagesInfo = list;
         string? returnImageId = m_builtOnce || string.IsNullOrEmpty(MainMenu.SetImageId) ? null : MainMenu.SetImageId;
         m_builtOnce = true;
-        Grid?.Build(list.Images, returnImageId);
+        Grid?.Build(pictures, returnImageId);
         EnableScroll();
         if (TxtTile is not null)
             TxtTile.Content = set.Name;
