@@ -34,11 +34,12 @@ internal static class GameProcess
     /// <summary>Runs the game with its data in a fresh folder in which today's daily reward is already taken and the
     /// tutorial was seen, so neither the daily dialog nor the tutorial comes in the way; fails the test when there is
     /// no display.</summary>
-    public static Result Run(string script, params string[] arguments) => Start(script, tutorialSeen: true, arguments);
+    public static Result Run(string script, params string[] arguments) => RunIn(NewDataFolder(tutorialSeen: true), script, arguments);
 
     /// <summary>Runs the game as on a first start before the tutorial (only today's daily reward is taken, so the
     /// daily dialog stays away).</summary>
-    public static Result RunBeforeTutorial(string script, params string[] arguments) => Start(script, tutorialSeen: false, arguments);
+    public static Result RunBeforeTutorial(string script, params string[] arguments) =>
+        RunIn(NewDataFolder(tutorialSeen: false), script, arguments);
 
     /// <summary>A preference file saying that the tutorial was seen, in a data folder that has none yet.</summary>
     public static void SeedTutorialSeen(string dataFolder)
@@ -47,7 +48,9 @@ internal static class GameProcess
         File.WriteAllText(Path.Combine(dataFolder, "prefs.json"), "{ \"tutorial\": \"1\" }");
     }
 
-    private static Result Start(string script, bool tutorialSeen, string[] arguments)
+    /// <summary>A fresh folder for <see cref="RunIn"/> whose data has today's daily reward taken and, when asked, the
+    /// tutorial seen.</summary>
+    public static string NewDataFolder(bool tutorialSeen)
     {
         string folder = NewFolder();
         string data = Path.Combine(folder, "data");
@@ -55,7 +58,7 @@ internal static class GameProcess
         string tutorial = tutorialSeen ? ", \"tutorial\": \"1\"" : "";
         File.WriteAllText(Path.Combine(data, "prefs.json"),
             $"{{ \"daily_last_day\": \"{DateTime.Now.ToString("o", System.Globalization.CultureInfo.InvariantCulture)}\"{tutorial} }}");
-        return RunIn(folder, script, arguments);
+        return folder;
     }
 
     /// <summary>An empty folder for <see cref="RunIn"/>.</summary>
@@ -68,7 +71,11 @@ internal static class GameProcess
 
     /// <summary>Runs the game on the data and cache folders inside <paramref name="folder"/> as they are (several runs
     /// can share one); its screenshots land there too.</summary>
-    public static Result RunIn(string folder, string script, params string[] arguments)
+    public static Result RunIn(string folder, string script, params string[] arguments) =>
+        RunIn(folder, script, new Dictionary<string, string>(), arguments);
+
+    /// <summary>The same with <paramref name="environment"/> added to the game's environment.</summary>
+    public static Result RunIn(string folder, string script, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         RequireDisplay();
         string scriptPath = Path.Combine(folder, "input.script");
@@ -79,6 +86,8 @@ internal static class GameProcess
             RedirectStandardError = true,
             WorkingDirectory = folder,
         };
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         start.ArgumentList.Add(ProgramPath());
         foreach (var a in new[] { "--data-dir", Path.Combine(folder, "data"), "--cache-dir", Path.Combine(folder, "cache"),
                      "--script", scriptPath, "--fixed-step", "0.0166667",

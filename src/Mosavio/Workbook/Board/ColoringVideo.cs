@@ -73,9 +73,12 @@ public sealed class ColoringVideo : Component
         Transform.LocalScale = w > h ? new Vector3(1, h / (float)w, 1) : new Vector3(w / (float)Math.Max(h, 1), 1, 1);
         if (m_videoCamera != null && m_cameraManager != null)
         {
-            // The whole picture, whatever the zoom the player left the board at.
+            // The whole picture where the board shows it at zoom 1, whatever the zoom the player left the board at.
             m_videoCamera.OrthographicSize = m_cameraManager.DefaultOrtoSize;
             m_videoCamera.Rect = m_cameraManager.DefaultRect;
+            m_videoCamera.Transform.LocalPosition = new Vector3(0, m_cameraManager.m_zeroBounds.center.Y, m_videoCamera.Transform.LocalPosition.Z);
+            if (m_cameraManager.BoardCamera is { } board)
+                m_videoCamera.BackgroundColor = board.BackgroundColor;
         }
 
         m_pixels = texture.GetPixelData();

@@ -64,12 +64,16 @@ public sealed class ColoringVideoTests : IDisposable
     {
         var cameras = m_board.Cameras;
         cameras.ChangeZoom(cameras.MaxZoom);
+        m_board.Camera.BackgroundColor = new Color(0.9f, 0.85f, 0.8f, 1f);
         Assert.NotEqual(cameras.DefaultOrtoSize, m_board.Camera.OrthographicSize);
 
         m_video.Init(TestPictures.Solid(50, 50, RED), WorkWithSteps([HistoryTests.Step(1, 1)]));
 
         Assert.Equal(cameras.DefaultOrtoSize, m_video.m_videoCamera!.OrthographicSize);
         Assert.Equal(cameras.DefaultRect, m_video.m_videoCamera.Rect);
+        // Where the board camera looks at zoom 1, on the board's own background.
+        Assert.Equal(-0.2f, m_video.m_videoCamera.Transform.Position.Y, 4);
+        Assert.Equal(m_board.Camera.BackgroundColor, m_video.m_videoCamera.BackgroundColor);
     }
 
     [Fact]
