@@ -17,9 +17,11 @@ public class FinishedPictureRoadTests
     private const int HEIGHT = 960;
     private const float SCALE = HEIGHT / 1920f;
 
-    // The library: the animals chip, and the chick's tile once the list is scrolled to its end.
-    private const string ANIMALS_CHIP = "160 152";
+    // The library: the animals chip under the top panel, and the chick's tile, the list's last, once the list is
+    // scrolled to its end.
+    private const string ANIMALS_CHIP = "160 272";
     private const string CHICK_TILE = "402 737";
+    private static readonly (int X, int Y, int W, int H) CHICK_TILE_RECT = (285, 620, 235, 235);
     private const string PICTURE = "animals/animal_chick.png";
 
     // The first swatch of the palette's first swatch page: the next colour to paint once the ones before are done.
@@ -50,6 +52,10 @@ public class FinishedPictureRoadTests
 
         var run = GameProcess.RunIn(folder, ColouringScript(picture, board), environment);
         Assert.True(run.ExitCode == 0, run.Output);
+
+        var animals = Crop(Shot(folder, "animals"), CHICK_TILE_RECT);
+        foreach (var colour in Cells(picture).Select(cell => cell.Color).Distinct())
+            Assert.True(animals.Pixels.Count(p => IsClose(p, colour)) > 30, $"the library does not show the chick where it is tapped (no {colour})");
 
         // The board at zoom 1: the whole picture in grey, its cells where the taps went.
         var opened = Shot(folder, "opened");
@@ -96,7 +102,9 @@ public class FinishedPictureRoadTests
     private static string ColouringScript(DecodedImage picture, BoardGeometry board)
     {
         var script = new StringBuilder();
-        script.Append($"wait 150\nclick {ANIMALS_CHIP}\nwait 60\ndrag 270 800 270 200 30\nwait 60\nclick {CHICK_TILE}\nwait 120\n");
+        script.Append($"wait 150\nclick {ANIMALS_CHIP}\nwait 60\n");
+        script.Append(string.Concat(Enumerable.Repeat("wheel 270 600 -30\nwait 10\n", 3)));
+        script.Append($"wait 50\nscreenshot animals\nclick {CHICK_TILE}\nwait 120\n");
         script.Append("wheel 270 400 -60\nwait 30\nscreenshot opened\n");
         var colours = Cells(picture).GroupBy(cell => cell.Color).Select(group => group.ToList()).ToList();
         var lastCell = colours[^1][^1];
@@ -116,7 +124,7 @@ public class FinishedPictureRoadTests
             script.Append("wait 5\n");
         }
         script.Append("wait 30\nscreenshot completed\n");
-        script.Append($"click {REPLAY_BUTTON}\nwait 40\nscreenshot replay\nwait 240\nscreenshot after_replay\n");
+        script.Append($"click {REPLAY_BUTTON}\nwait 40\nscreenshot replay\nwait 120\nscreenshot after_replay\n");
         script.Append($"click {OK_BUTTON}\nwait 60\nscreenshot share\n");
         script.Append($"click {SAVE_BUTTON}\nwait 60\nscreenshot saved\n");
         script.Append($"click {RESULT_CLOSE_BUTTON}\nwait 10\nclick {BACK_TO_MENU_BUTTON}\nwait 120\n");
