@@ -10,11 +10,12 @@ internal sealed class BoardPalette
 {
     private readonly ColorIndexTable m_table;
 
-    private BoardPalette(List<Color> colors, uint[] packed, int[] cellIndex, ColorIndexTable table)
+    private BoardPalette(List<Color> colors, uint[] packed, int[] cellIndex, int[] cells, ColorIndexTable table)
     {
         Colors = colors;
         Packed = packed;
         CellIndex = cellIndex;
+        Cells = cells;
         m_table = table;
     }
 
@@ -27,6 +28,9 @@ internal sealed class BoardPalette
     public int[] CellIndex { get; }
 
     public int Count => Packed.Length;
+
+    /// <summary>The cells of each palette colour: the counts of a board with nothing painted.</summary>
+    public int[] Cells { get; }
 
     /// <summary>The palette index of a colour, -1 when it is not in the palette.</summary>
     public int IndexOf(uint packed) => m_table.IndexOf(packed);
@@ -67,9 +71,15 @@ internal sealed class BoardPalette
             packed.Add(seen[d]);
             colors.Add(PackedColor.ToColor(seen[d]));
         }
+        var cells = new int[packed.Count];
         for (int i = 0; i < cellIndex.Length; i++)
-            cellIndex[i] = remap[cellIndex[i]];
-        return new BoardPalette(colors, packed.ToArray(), cellIndex, table);
+        {
+            int index = remap[cellIndex[i]];
+            cellIndex[i] = index;
+            if (index >= 0)
+                cells[index]++;
+        }
+        return new BoardPalette(colors, packed.ToArray(), cellIndex, cells, table);
     }
 
     /// <summary>Uncoloured cells of every palette colour, in one pass.</summary>

@@ -121,7 +121,8 @@ public sealed partial class NumberColoring : Component
         InstallResult(new Texture2D(w, h) { Name = "result", FilterMode = FilterMode.Point });
         m_inited = true;
 
-        m_palette.CountAll(PackedColor.View(m_resTexture!.GetPixelData()), m_colorsCount);
+        // The result is new and empty: every cell of a colour is left, counted while the palette was built.
+        Array.Copy(m_palette.Cells, m_colorsCount, m_colorsCount.Length);
         m_totalNumbers = m_colorsCount.Sum();
 
         yield return StartTask(GenerateNumbersCoroutine_new(ScaleBoard));
