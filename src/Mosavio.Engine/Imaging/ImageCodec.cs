@@ -124,6 +124,24 @@ public static class ImageCodec
         return stream.ToArray();
     }
 
+    /// <summary>A PNG of red, green and blue only (the alpha is dropped).</summary>
+    public static byte[] EncodePngRgb(int width, int height, Color32[] pixels)
+    {
+        var rgb = new byte[width * height * 3];
+        for (int y = 0; y < height; y++)
+        {
+            int from = (height - 1 - y) * width, to = y * width * 3;
+            for (int x = 0; x < width; x++, to += 3)
+            {
+                var p = pixels[from + x];
+                (rgb[to], rgb[to + 1], rgb[to + 2]) = (p.r, p.g, p.b);
+            }
+        }
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(rgb, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlue, stream);
+        return stream.ToArray();
+    }
+
     private static byte[] TopRowFirst(int width, int height, Color32[] pixels)
     {
         var source = MemoryMarshal.AsBytes(pixels.AsSpan());

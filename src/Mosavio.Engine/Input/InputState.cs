@@ -16,12 +16,17 @@ public static class InputState
     private static readonly bool[] s_previousButtons = new bool[(int)PointerButton.Count];
     private static readonly StringBuilder s_typed = new();
     private static string s_typedThisFrame = "";
+    private static readonly List<string> s_dropped = new();
+    private static string[] s_droppedThisFrame = [];
 
     public static Vector2 MousePosition { get; private set; }
     public static Vector2 MouseScrollDelta { get; private set; }
 
     /// <summary>Characters typed during this frame.</summary>
     public static string InputString => s_typedThisFrame;
+
+    /// <summary>Paths of the files dropped on the window during this frame.</summary>
+    public static IReadOnlyList<string> DroppedFiles => s_droppedThisFrame;
 
     public static bool GetKey(KeyCode key) => s_keys[(int)key];
     public static bool GetKeyDown(KeyCode key) => s_keys[(int)key] && !s_previousKeys[(int)key];
@@ -39,12 +44,15 @@ public static class InputState
     public static void SetPointer(Vector2 position) => MousePosition = position;
     public static void AddScroll(Vector2 delta) => MouseScrollDelta += delta;
     public static void AddTyped(char c) => s_typed.Append(c);
+    public static void AddDroppedFile(string path) => s_dropped.Add(path);
 
     /// <summary>Makes what was set since the last frame visible to this frame's logic.</summary>
     internal static void BeginFrame()
     {
         s_typedThisFrame = s_typed.Length == 0 ? "" : s_typed.ToString();
         s_typed.Clear();
+        s_droppedThisFrame = s_dropped.Count == 0 ? [] : s_dropped.ToArray();
+        s_dropped.Clear();
     }
 
     internal static void EndFrame()
@@ -62,6 +70,8 @@ public static class InputState
         Array.Clear(s_previousButtons);
         s_typed.Clear();
         s_typedThisFrame = "";
+        s_dropped.Clear();
+        s_droppedThisFrame = [];
         MousePosition = Vector2.Zero;
         MouseScrollDelta = Vector2.Zero;
     }

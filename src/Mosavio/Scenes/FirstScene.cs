@@ -2,6 +2,7 @@ using Mosavio.Core.Content;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Platform.Adverts;
 using Mosavio.Engine.Storage;
+using Mosavio.Library.Creation;
 using Mosavio.Library.Share;
 using Mosavio.Library.Works;
 using Mosavio.Shell.Ads;
@@ -49,6 +50,7 @@ public static class FirstScene
         YesNoPopupTemplate.Register();
         GoToGalleryWindowTemplate.Register();
         ShareWindow.RegisterTemplate();
+        CreationWindow.RegisterTemplate();
         OpenPhotoPopupTemplate.Register();
         TutorialWindowTemplate.Register();
         HelpWindowTemplate.Register();

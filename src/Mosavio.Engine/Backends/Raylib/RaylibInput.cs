@@ -28,6 +28,9 @@ internal static class RaylibInput
         for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
             if (c < char.MaxValue)
                 InputState.AddTyped((char)c);
+        if (Rl.IsFileDropped())
+            foreach (string path in Rl.GetDroppedFiles())
+                InputState.AddDroppedFile(path);
     }
 
     private static (KeyCode, KeyboardKey)[] BuildKeyTable()

@@ -1,7 +1,8 @@
 using Mosavio.Core.Catalogue;
 using Mosavio.Core.Saves;
-using Mosavio.Engine.Core;
+using Mosavio.Library.Creation;
 using Mosavio.Shell.App;
+using Mosavio.Shell.Windows;
 using Mosavio.Workbook.Session;
 
 namespace Mosavio.Library.Works;
@@ -29,7 +30,7 @@ public sealed class MyPhotosWindow : WorksTab<PhotoInfo, PhotoPreview, GroupOfMy
     {
         if (string.IsNullOrEmpty(photo.Id))
         {
-            Log.Info("MyPhotosWindow: making a picture from a photo is not available in this version");
+            OpenCreationWindow();
             return;
         }
         string? saveId = Saves?.LastSaveOfImageId(photo.Id);
@@ -50,6 +51,15 @@ public sealed class MyPhotosWindow : WorksTab<PhotoInfo, PhotoPreview, GroupOfMy
         Lock = true;
         var picture = new ImageInfo(photo.Id, photo.Source.ToString().ToLowerInvariant());
         MainManager.Instance?.StartWorkbook(picture, openType, MainMenuPage.Photos, null);
+    }
+
+    /// <summary>The plus tile: the creation window makes a picture from a photo, which then opens to colour.</summary>
+    private void OpenCreationWindow()
+    {
+        if (Locked)
+            return;
+        var window = WindowManager.Instance?.Open<CreationWindow>(WindowOpener.CreationWindow);
+        window?.Init(photo => NewImageButtonClick(photo, ImageOpenType.New));
     }
 
     /// <summary>Shown again, the rows are laid out again from the top at once.</summary>
