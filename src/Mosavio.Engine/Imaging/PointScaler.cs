@@ -15,8 +15,9 @@ public static class PointScaler
     }
 
     /// <summary>Scales the rectangle (x, y, width, height) of a picture <paramref name="stride"/> pixels wide into
-    /// <paramref name="output"/>. Row i takes source row int(i·height/newHeight) and column j source column
-    /// int(j·width/newWidth), both ratios in single precision.</summary>
+    /// <paramref name="output"/>. With the rectangle's pixels numbered row by row, output cell (j, i) takes pixel
+    /// int(fc·j + width·int(fr·i)), fr = height/newHeight and fc = width/newWidth, all in single precision (so a
+    /// large rectangle's sum may round onto the next row's first pixel).</summary>
     public static void Scale(ReadOnlySpan<Color32> source, int stride, int x, int y, int width, int height,
         Span<Color32> output, int newWidth, int newHeight)
     {
@@ -26,13 +27,19 @@ public static class PointScaler
             || (long)(y + height - 1) * stride + x + width > source.Length)
             throw new ArgumentException("the rectangle or the output does not fit its buffer");
         float rowStep = (float)height / newHeight, columnStep = (float)width / newWidth;
+        int last = width * height - 1;
         for (int i = 0; i < newHeight; i++)
         {
-            int row = Math.Min((int)(rowStep * i), height - 1);
-            var from = source.Slice((y + row) * stride + x, width);
+            int sourceRow = Math.Min((int)(rowStep * i), height - 1);
+            int rowStart = width * sourceRow;
+            float offset = rowStart;
             var to = output.Slice(i * newWidth, newWidth);
             for (int j = 0; j < newWidth; j++)
-                to[j] = from[Math.Min((int)(columnStep * j), width - 1)];
+            {
+                int k = Math.Min((int)(columnStep * j + offset), last);
+                int row = k - rowStart >= width ? sourceRow + 1 : sourceRow;
+                to[j] = source[(y + row) * stride + x + (k - row * width)];
+            }
         }
     }
 }

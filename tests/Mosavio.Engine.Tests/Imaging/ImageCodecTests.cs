@@ -84,4 +84,14 @@ public class ImageCodecTests
         Assert.Equal(16, back.Width);
         Assert.InRange(back.Pixels[17].r, 190, 210);
     }
+
+    [Fact]
+    public void An_rgb_png_keeps_the_colours_and_row_order_and_stores_no_alpha()
+    {
+        var pixels = new[] { new Color32(255, 0, 0, 255), new Color32(0, 255, 0, 90), new Color32(0, 0, 255, 255), new Color32(9, 8, 7, 0) };
+        var png = ImageCodec.EncodePngRgb(2, 2, pixels);
+        Assert.Equal(2, png[25]); // colour type: red, green, blue
+        var back = ImageCodec.Decode(png)!.Value;
+        Assert.Equal(pixels.Select(p => p with { a = 255 }), back.Pixels);
+    }
 }

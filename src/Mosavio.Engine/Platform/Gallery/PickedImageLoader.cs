@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Imaging;
 
@@ -45,7 +46,7 @@ public static class PickedImageLoader
         }
         if (!IsPngOrJpeg(data))
             return Refuse(path, "it is not a PNG or JPEG picture");
-        if (ImageCodec.ReadSize(data) is not { } size || size.Width <= 0 || size.Height <= 0)
+        if (HeaderSize(data) is not { } size || size.Width <= 0 || size.Height <= 0)
             return Refuse(path, "its header cannot be read");
         if (size.Width > MAX_SIDE || size.Height > MAX_SIDE || (long)size.Width * size.Height > MAX_PIXELS)
             return Refuse(path, $"it is {size.Width} by {size.Height}, larger than allowed");
@@ -58,6 +59,40 @@ public static class PickedImageLoader
     }
 
     public static bool IsPngOrJpeg(ReadOnlySpan<byte> data) => data.StartsWith(PNG_MAGIC) || data.StartsWith(JPEG_MAGIC);
+
+    /// <summary>The size a PNG's header chunk or a JPEG's frame header states; null when it is not there.</summary>
+    public static (int Width, int Height)? HeaderSize(ReadOnlySpan<byte> data)
+    {
+        if (data.StartsWith(PNG_MAGIC))
+            return data.Length >= 24 && data[12..16].SequenceEqual("IHDR"u8)
+                ? (BinaryPrimitives.ReadInt32BigEndian(data[16..]), BinaryPrimitives.ReadInt32BigEndian(data[20..]))
+                : null;
+        if (!data.StartsWith(JPEG_MAGIC))
+            return null;
+        // Segments follow the start marker: FF, a marker byte, a two-byte length that counts itself.
+        int at = 2;
+        while (at + 4 <= data.Length)
+        {
+            if (data[at] != 0xFF)
+                return null;
+            byte marker = data[at + 1];
+            if (marker == 0xFF)
+            {
+                at++;
+                continue;
+            }
+            int length = BinaryPrimitives.ReadUInt16BigEndian(data[(at + 2)..]);
+            if (length < 2)
+                return null;
+            bool frame = marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC;
+            if (frame)
+                return at + 9 <= data.Length
+                    ? (BinaryPrimitives.ReadUInt16BigEndian(data[(at + 7)..]), BinaryPrimitives.ReadUInt16BigEndian(data[(at + 5)..]))
+                    : null;
+            at += 2 + length;
+        }
+        return null;
+    }
 
     /// <summary>The size with a longest side of at most <paramref name="maxSize"/> and the same shape.</summary>
     public static (int Width, int Height) FitInside(int width, int height, int maxSize)

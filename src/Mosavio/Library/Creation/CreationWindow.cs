@@ -305,7 +305,7 @@ public sealed class CreationWindow : BaseWindow
         }
     }
 
-    private void OnDragged(Vector2 delta)
+    internal void OnDragged(Vector2 delta)
     {
         if (!InCropStep)
             return;
@@ -313,9 +313,9 @@ public sealed class CreationWindow : BaseWindow
         UpdateTexture(false);
     }
 
-    private void OnScrolled(float notches) => ZoomBy(MathF.Pow(WHEEL_ZOOM_STEP, notches));
+    internal void OnScrolled(float notches) => ZoomBy(MathF.Pow(WHEEL_ZOOM_STEP, notches));
 
-    private void OnZoomed(float ratio) => ZoomBy(ratio);
+    internal void OnZoomed(float ratio) => ZoomBy(ratio);
 
     private void ZoomBy(float factor)
     {

@@ -1,9 +1,9 @@
 using Mosavio.Core.Saves;
 using Mosavio.Engine.Core;
+using Mosavio.Library.Creation;
 using Mosavio.Library.Works;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Windows;
-using Mosavio.Tests.Core.Localization;
 
 namespace Mosavio.Tests.Library.Works;
 
@@ -13,10 +13,9 @@ public class MyPhotosWindowTests
         .OrderBy(row => row.Index).SelectMany(row => row.Previews).Where(tile => tile.SceneObject.ActiveSelf).ToList();
 
     [Fact]
-    public void Without_photos_one_row_holds_only_the_plus_tile_which_never_opens_choices()
+    public void Without_photos_one_row_holds_only_the_plus_tile_which_opens_the_creation_window_not_choices()
     {
         using var run = new WorksRun();
-        using var log = new LogCapture();
         var tab = run.Menu.PhotosWindow!;
         run.Show(run.Menu.CreateButtonClick);
         var plus = Assert.Single(ShownTiles(tab));
@@ -28,7 +27,8 @@ public class MyPhotosWindowTests
         plus.Click();
         Assert.False(WindowManager.Instance!.Made<OpenPhotoPopup>(WindowOpener.OpenPhotoWindow)?.SceneObject.ActiveInHierarchy == true);
         Assert.False(tab.Locked);
-        Assert.True(log.Has(LogLevel.Trace, "MyPhotosWindow"));
+        Assert.True(WindowManager.Instance!.Made<CreationWindow>(WindowOpener.CreationWindow)?.SceneObject.ActiveInHierarchy);
+        Assert.True(CreationWindow.CreateWindowActive);
     }
 
     [Fact]

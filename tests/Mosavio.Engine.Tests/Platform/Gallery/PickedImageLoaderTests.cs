@@ -1,0 +1,129 @@
+using System.Buffers.Binary;
+using System.Text;
+using Mosavio.Engine.Graphics;
+using Mosavio.Engine.Imaging;
+using Mosavio.Engine.Platform.Gallery;
+
+namespace Mosavio.Engine.Tests.Platform.Gallery;
+
+public sealed class PickedImageLoaderTests : IDisposable
+{
+    private readonly string m_folder = Directory.CreateTempSubdirectory("mosavio-picked-").FullName;
+
+    public void Dispose() => Directory.Delete(m_folder, recursive: true);
+
+    private string Write(string name, byte[] data)
+    {
+        string path = Path.Combine(m_folder, name);
+        File.WriteAllBytes(path, data);
+        return path;
+    }
+
+    private static byte[] Png(int width, int height) =>
+        ImageCodec.EncodePng(width, height, Enumerable.Repeat(new Color32(90, 140, 200, 255), width * height).ToArray());
+
+    /// <summary>A PNG signature and header chunk (with its checksum) claiming the given size, and nothing after.</summary>
+    private static byte[] PngHeaderOnly(int width, int height)
+    {
+        var chunk = new byte[4 + 13];
+        Encoding.ASCII.GetBytes("IHDR").CopyTo(chunk, 0);
+        BinaryPrimitives.WriteInt32BigEndian(chunk.AsSpan(4), width);
+        BinaryPrimitives.WriteInt32BigEndian(chunk.AsSpan(8), height);
+        chunk[12] = 8; // bit depth
+        chunk[13] = 6; // RGBA
+        var data = new List<byte> { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13 };
+        data.AddRange(chunk);
+        var crc = new byte[4];
+        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32(chunk));
+        data.AddRange(crc);
+        return data.ToArray();
+    }
+
+    private static uint Crc32(byte[] bytes)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (byte b in bytes)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++)
+                crc = (crc & 1) != 0 ? 0xEDB88320 ^ (crc >> 1) : crc >> 1;
+        }
+        return ~crc;
+    }
+
+    [Theory]
+    [InlineData(3000, 2000, 1024, 682)]
+    [InlineData(2000, 3000, 682, 1024)]
+    [InlineData(1024, 768, 1024, 768)]
+    [InlineData(300, 200, 300, 200)]
+    public void A_picture_arrives_with_its_longest_side_at_most_1024_and_its_shape(int width, int height, int expectedWidth, int expectedHeight)
+    {
+        var image = PickedImageLoader.Load(Write("photo.png", Png(width, height)));
+        Assert.NotNull(image);
+        Assert.Equal((expectedWidth, expectedHeight), (image.Value.Width, image.Value.Height));
+        Assert.Equal(new Color32(90, 140, 200, 255), image.Value.Pixels[^1]);
+    }
+
+    [Fact]
+    public void A_jpeg_is_read_too()
+    {
+        var jpeg = ImageCodec.EncodeJpg(40, 30, Enumerable.Repeat(new Color32(200, 50, 50, 255), 1200).ToArray(), 90);
+        Assert.Equal((40, 30), PickedImageLoader.Load(Write("photo.jpg", jpeg)) is { } image ? (image.Width, image.Height) : default);
+    }
+
+    public static TheoryData<string, Func<byte[]>> HostileFiles => new()
+    {
+        { "huge size in the header", () => PngHeaderOnly(100_000, 100_000) },
+        { "too many pixels in the header", () => PngHeaderOnly(16_000, 16_000) },
+        { "truncated", () => Png(64, 64)[..60] },
+        { "not an image", () => Encoding.UTF8.GetBytes("#!/bin/sh\necho hello\n") },
+        { "a picture format it does not take", () => Encoding.ASCII.GetBytes("GIF89a\x01\0\x01\0\0\0\0;") },
+        { "jpeg signature, then rubbish", () => [0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3, 4, 5, 6, 7, 8] },
+        { "empty", () => [] },
+        { "48 megapixels in the header", () => PngHeaderOnly(8000, 6000) },
+        { "a png cut halfway", () => Png(300, 300)[..(Png(300, 300).Length / 2)] },
+    };
+
+    private static byte[] Jpeg(int width, int height)
+    {
+        var random = new Random(1);
+        var pixels = Enumerable.Range(0, width * height).Select(_ => new Color32((byte)random.Next(256), (byte)random.Next(256), 9, 255)).ToArray();
+        return ImageCodec.EncodeJpg(width, height, pixels, 90);
+    }
+
+    [Theory]
+    [InlineData(8000, 6000)]
+    [InlineData(1, 70000)]
+    public void The_size_is_read_from_the_png_and_jpeg_headers(int width, int height)
+    {
+        Assert.Equal((width, height), PickedImageLoader.HeaderSize(PngHeaderOnly(width, height)));
+        Assert.Equal((64, 48), PickedImageLoader.HeaderSize(Jpeg(64, 48)));
+        Assert.Null(PickedImageLoader.HeaderSize([0xFF, 0xD8, 0xFF, 0xE0, 0, 1]));
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles))]
+    public void A_hostile_file_gives_no_picture(string what, Func<byte[]> content)
+    {
+        Assert.Null(PickedImageLoader.Load(Write(what.Replace(' ', '_') + ".png", content())));
+    }
+
+    [Fact]
+    public void A_file_over_64_megabytes_is_not_read()
+    {
+        string path = Path.Combine(m_folder, "big.png");
+        using (var stream = File.Create(path))
+        {
+            stream.Write(Png(8, 8));
+            stream.SetLength(PickedImageLoader.MAX_FILE_BYTES + 1);
+        }
+        Assert.Null(PickedImageLoader.Load(path));
+    }
+
+    [Fact]
+    public void A_missing_file_or_a_folder_gives_no_picture()
+    {
+        Assert.Null(PickedImageLoader.Load(Path.Combine(m_folder, "gone.png")));
+        Assert.Null(PickedImageLoader.Load(m_folder));
+    }
+}
