@@ -66,11 +66,14 @@ public sealed class CreationWindowTests : IDisposable
         return path;
     }
 
+    /// <summary>Frames to step while a worker thread decodes a picked photo (each frame is short).</summary>
+    private const int DECODE_FRAMES = 20000;
+
     private void Pick(CreationWindow window, string? path)
     {
         window.GalleryButtonClicked();
         m_gallery.Answer(path);
-        Run.Host.StepUntil(() => window.InCropStep, 120);
+        Assert.True(Run.Host.StepUntil(() => window.InCropStep, DECODE_FRAMES), "the picked photo was not shown");
     }
 
     private static List<string> Toasts() =>
@@ -127,7 +130,7 @@ public sealed class CreationWindowTests : IDisposable
                 File.WriteAllText(path!, "not a picture");
             m_gallery.Answer(path);
         }
-        Run.Host.StepUntil(() => window.InCropStep || Toasts().Count > 0 || window.Camera.IsAvailable, 300);
+        Run.Host.StepUntil(() => window.InCropStep || Toasts().Count > 0 || window.Camera.IsAvailable, DECODE_FRAMES);
         Run.Host.Step(2);
 
         Assert.Equal(cropStep, window.InCropStep);
@@ -281,7 +284,7 @@ public sealed class CreationWindowTests : IDisposable
     {
         var window = Open();
         InputState.AddDroppedFile(PhotoFile(200, 300));
-        Assert.True(Run.Host.StepUntil(() => window.InCropStep, 120), "the dropped photo was not taken");
+        Assert.True(Run.Host.StepUntil(() => window.InCropStep, DECODE_FRAMES), "the dropped photo was not taken");
         Assert.Equal((200, 300), (window.FullTexture!.Width, window.FullTexture.Height));
         Assert.Equal(PhotoSource.Album, window.CurrentSource);
     }

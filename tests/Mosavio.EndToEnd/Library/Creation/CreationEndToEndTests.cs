@@ -1,0 +1,116 @@
+using Mosavio.Engine.Graphics;
+using Mosavio.Engine.Imaging;
+using Mosavio.Engine.Platform.Gallery;
+using Mosavio.Engine.Storage;
+
+namespace Mosavio.EndToEnd.Library.Creation;
+
+/// <summary>
+/// A photo on the disk becomes a picture to colour through the real program: the photos tab, its plus tile, the
+/// camera step (virtual camera), the gallery (answered by the "gallery-pick" setting), a drag and a wheel zoom of
+/// the crop, Create; then the colouring screen, and after a restart the photos tab lists the picture.
+/// </summary>
+public class CreationEndToEndTests
+{
+    // Window points of a 540 by 960 window (top-left origin).
+    private const string PHOTOS_TAB = "405 918";
+    private const string PLUS_TILE = "130 250";
+    private const string GALLERY_BUTTON = "270 783";
+    private const string CREATE_BUTTON = "270 705";
+    private const int PICTURE_LEFT = 45, PICTURE_TOP = 100, PICTURE_SIZE = 450;
+
+    /// <summary>A photo-like picture: soft colour changes and a few round shapes.</summary>
+    private static byte[] Photo(int width, int height)
+    {
+        var pixels = new Color32[width * height];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                float u = (float)x / width, v = (float)y / height;
+                bool sun = (u - 0.7f) * (u - 0.7f) + (v - 0.7f) * (v - 0.7f) < 0.02f;
+                bool hill = v < 0.35f + 0.1f * MathF.Sin(u * 7f);
+                pixels[x + y * width] = sun ? new Color32(250, 200, 40, 255)
+                    : hill ? new Color32((byte)(40 + 60 * u), (byte)(120 + 80 * v), 50, 255)
+                    : new Color32((byte)(90 + 80 * v), (byte)(150 + 60 * v), (byte)(230 - 30 * u), 255);
+            }
+        return ImageCodec.EncodePng(width, height, pixels);
+    }
+
+    private static List<Color32> Region(DecodedImage shot, int left, int top, int size)
+    {
+        var colours = new List<Color32>();
+        for (int y = top; y < top + size; y += 3)
+            for (int x = left; x < left + size; x += 3)
+                colours.Add(shot.Pixels[x + (shot.Height - 1 - y) * shot.Width]);
+        return colours;
+    }
+
+    private static Color32 At(DecodedImage shot, int x, int y) => shot.Pixels[x + (shot.Height - 1 - y) * shot.Width];
+
+    [Fact]
+    public void A_photo_on_the_disk_becomes_a_picture_to_colour_that_the_photos_tab_lists_after_a_restart()
+    {
+        string folder = GameProcess.NewDataFolder(tutorialSeen: true);
+        string photo = Path.Combine(folder, "holiday.png");
+        File.WriteAllBytes(photo, Photo(1200, 900));
+        File.WriteAllText(Path.Combine(folder, "data", AppSettings.FILE_NAME), $"{DesktopGallery.PICK_SETTING} = {photo}\n");
+
+        var run = GameProcess.RunIn(folder, $"""
+            wait 60
+            click {PHOTOS_TAB}
+            wait 40
+            click {PLUS_TILE}
+            wait 40
+            screenshot camera
+            click {GALLERY_BUTTON}
+            wait 40
+            screenshot crop
+            drag 200 300 330 360 10
+            wait 3
+            wheel 270 320 4
+            wait 3
+            screenshot moved
+            click {CREATE_BUTTON}
+            click {CREATE_BUTTON}
+            wait 150
+            screenshot board
+            quit
+            """);
+        Assert.True(run.ExitCode == 0, run.Output);
+
+        var camera = WindowRun.Shot(folder, "camera");
+        var live = Region(camera, PICTURE_LEFT, PICTURE_TOP, PICTURE_SIZE);
+        Assert.True(live.Distinct().Count() > 10, "the camera step shows no live picture");
+        Assert.Contains(live, c => c.g > 200 && c.b > 200 && c.r < 60); // the test pattern's cyan bar
+
+        var crop = WindowRun.Shot(folder, "crop");
+        var cropped = Region(crop, PICTURE_LEFT, PICTURE_TOP, PICTURE_SIZE);
+        Assert.Contains(cropped, c => c.r > 230 && c.g > 180 && c.b < 80); // the photo's sun
+        Assert.True(At(crop, 270, 705).b > 200, "the create button is not shown");
+        var moved = Region(WindowRun.Shot(folder, "moved"), PICTURE_LEFT, PICTURE_TOP, PICTURE_SIZE);
+        Assert.NotEqual(cropped, moved);
+
+        string downloads = Path.Combine(folder, "data", "Downloaded");
+        string made = Assert.Single(Directory.GetFiles(downloads, "*-*-*-*-*.png"));
+        string id = Path.GetFileNameWithoutExtension(made);
+        var picture = ImageCodec.Decode(File.ReadAllBytes(made))!.Value;
+        Assert.Equal((37, 37), (picture.Width, picture.Height));
+        Assert.InRange(picture.Pixels.Distinct().Count(), 3, 32);
+        byte[] photoList = File.ReadAllBytes(Path.Combine(folder, "data", "MyArt", "myphotos.bin"));
+        Assert.Contains(id, System.Text.Encoding.UTF8.GetString(photoList));
+
+        var board = WindowRun.Shot(folder, "board");
+        Assert.True(At(board, 20, 900).r > 200, "the colouring screen did not open (still dark)");
+
+        var again = GameProcess.RunIn(folder, $"""
+            wait 60
+            click {PHOTOS_TAB}
+            wait 60
+            screenshot photos
+            quit
+            """);
+        Assert.True(again.ExitCode == 0, again.Output);
+        var tile = Region(WindowRun.Shot(folder, "photos"), 300, 160, 180);
+        Assert.True(tile.Distinct().Count() > 4, "the photos tab shows no picture beside the plus tile");
+    }
+}
