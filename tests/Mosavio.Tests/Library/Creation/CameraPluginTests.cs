@@ -140,32 +140,36 @@ public sealed class CameraPluginTests : IDisposable
     }
 
     [Fact]
-    public void A_grant_from_another_thread_starts_the_camera_on_the_main_thread()
+    public async Task A_grant_from_another_thread_starts_the_camera_on_the_main_thread()
     {
         var permissions = new DesktopPermissions(DesktopPermissions.Mode.Hold);
         var plugin = Plugin(new VirtualCamera(), permissions);
-        int mainThread = Environment.CurrentManagedThreadId;
-        int startedOn = -1;
+        int startedOn = -1, grantedOn = -1;
         plugin.InitComplete += _ => startedOn = Environment.CurrentManagedThreadId;
         plugin.Initilized();
         m_host.Step(2);
         Assert.Empty(m_started);
-        Task.Run(() => permissions.AnswerPending(grant: true)).Wait();
+        await Task.Run(() =>
+        {
+            grantedOn = Environment.CurrentManagedThreadId;
+            permissions.AnswerPending(grant: true);
+        });
         Assert.Empty(m_started);
         m_host.Step();
         Assert.Equal([true], m_started);
-        Assert.Equal(mainThread, startedOn);
+        Assert.Equal(Environment.CurrentManagedThreadId, startedOn);
+        Assert.NotEqual(grantedOn, startedOn);
     }
 
     [Fact]
-    public void A_grant_that_arrives_after_the_camera_was_stopped_starts_nothing()
+    public async Task A_grant_that_arrives_after_the_camera_was_stopped_starts_nothing()
     {
         var permissions = new DesktopPermissions(DesktopPermissions.Mode.Hold);
         var plugin = Plugin(new VirtualCamera(), permissions);
         plugin.Initilized();
         m_host.Step(2);
         plugin.Stop();
-        Task.Run(() => permissions.AnswerPending(grant: true)).Wait();
+        await Task.Run(() => permissions.AnswerPending(grant: true));
         m_host.Step(5);
         Assert.Empty(m_started);
         Assert.False(plugin.IsAvailable);
