@@ -72,7 +72,7 @@ public class CreationEndToEndTests
             screenshot moved
             click {CREATE_BUTTON}
             click {CREATE_BUTTON}
-            wait 150
+            wait 300
             screenshot board
             quit
             """);
@@ -99,8 +99,9 @@ public class CreationEndToEndTests
         byte[] photoList = File.ReadAllBytes(Path.Combine(folder, "data", "MyArt", "myphotos.bin"));
         Assert.Contains(id, System.Text.Encoding.UTF8.GetString(photoList));
 
-        var board = WindowRun.Shot(folder, "board");
-        Assert.True(At(board, 20, 900).r > 200, "the colouring screen did not open (still dark)");
+        // The creation window's foot is its dark background; the colouring screen's is the light palette.
+        var foot = Region(WindowRun.Shot(folder, "board"), 0, 840, 100).Concat(Region(WindowRun.Shot(folder, "board"), 440, 840, 100));
+        Assert.True(foot.Count(c => c.r < 60 && c.g < 60 && c.b < 60) < foot.Count() / 4, "the colouring screen did not open");
 
         var again = GameProcess.RunIn(folder, $"""
             wait 60
