@@ -51,6 +51,7 @@ public static class FirstScene
         GoToGalleryWindowTemplate.Register();
         ShareWindow.RegisterTemplate();
         CreationWindow.RegisterTemplate();
+        GalleryPickerWindow.RegisterTemplate();
         OpenPhotoPopupTemplate.Register();
         TutorialWindowTemplate.Register();
         HelpWindowTemplate.Register();

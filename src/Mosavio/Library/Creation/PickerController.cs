@@ -52,6 +52,9 @@ public sealed class PickerController : SceneSingleton<PickerController>
 
     public void OpenGallery()
     {
+        // Where the desktop has no file dialog, the game shows its own list of the pictures folder.
+        if (PlatformServices.Gallery is DesktopGallery { InGamePicker: null } desktop)
+            desktop.InGamePicker = GalleryPickerWindow.Pick;
         var state = PlatformServices.Gallery.GetImageFromGallery(LoadPicked, TITLE, MIME_TYPE);
         Log.Info("Permission result: " + state);
         if (state == PermissionState.Denied)

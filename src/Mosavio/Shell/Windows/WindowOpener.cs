@@ -12,6 +12,7 @@ public sealed record WindowOpener(string Name, bool FromTemplate, bool Pop, bool
     public static readonly WindowOpener MainMenu = new("main_menu", FromTemplate: false, Pop: false);
     public static readonly WindowOpener Workbook = new("workbook", FromTemplate: false, Pop: false);
     public static readonly WindowOpener CreationWindow = new("creation_window", FromTemplate: true, Pop: false);
+    public static readonly WindowOpener GalleryPicker = new("gallery_picker_window", FromTemplate: true, Pop: true);
     public static readonly WindowOpener DailyArtWindow = new("daily_art", FromTemplate: true, Pop: false);
     public static readonly WindowOpener Tutorial = new("tutorial_window_3d", FromTemplate: true, Pop: true, NoneWhenMissing: true);
 
