@@ -6,8 +6,8 @@ namespace Mosavio.Engine.Platform.Camera;
 
 /// <summary>
 /// The camera of a machine without one: a back camera (and, when asked, a front one) that films a moving test
-/// pattern. Settings: "camera-devices" (0 to 2, default 1), "camera-rotation" (0, 90, 180 or 270), "camera-size"
-/// (WIDTHxHEIGHT, default 1280x720) and "camera-fail-play" (true makes every start fail).
+/// pattern. Settings: "camera_devices" (0 to 2, default 1), "camera_rotation" (0, 90, 180 or 270), "camera_size"
+/// (WIDTHxHEIGHT, default 1280x720) and "camera_fail_play" (true makes every start fail).
 /// </summary>
 public sealed class VirtualCamera : ICameraService
 {
@@ -40,19 +40,19 @@ public sealed class VirtualCamera : ICameraService
     /// <summary>The virtual camera the installation's settings describe; a bad value is logged and its default used.</summary>
     public static VirtualCamera FromSettings()
     {
-        int count = Number("camera-devices", 1);
-        int rotation = Number("camera-rotation", 0);
+        int count = Number("camera_devices", 1);
+        int rotation = Number("camera_rotation", 0);
         int width = DEFAULT_WIDTH, height = DEFAULT_HEIGHT;
-        if (AppSettings.Get("camera-size") is { } size)
+        if (AppSettings.Get("camera_size") is { } size)
         {
             var parts = size.Split('x');
             if (parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out int w)
                 && int.TryParse(parts[1], CultureInfo.InvariantCulture, out int h) && w > 0 && h > 0)
                 (width, height) = (w, h);
             else
-                Log.Warning($"Setting camera-size = {size}: not WIDTHxHEIGHT, using {DEFAULT_WIDTH}x{DEFAULT_HEIGHT}");
+                Log.Warning($"Setting camera_size = {size}: not WIDTHxHEIGHT, using {DEFAULT_WIDTH}x{DEFAULT_HEIGHT}");
         }
-        return new VirtualCamera(count, rotation, width, height, AppSettings.Get("camera-fail-play") == "true");
+        return new VirtualCamera(count, rotation, width, height, AppSettings.Get("camera_fail_play") == "true");
     }
 
     public ICameraStream? CreateStream(string deviceName, int framesPerSecond)

@@ -6,14 +6,14 @@ namespace Mosavio.Engine.Platform.Gallery;
 
 /// <summary>
 /// The desktop's gallery pick: the desktop's own file dialog (zenity or kdialog) when one is installed, else the
-/// game's picker. The dialog is started with an argument list, never through a shell. The setting "gallery-pick"
-/// answers every pick without asking (a file's path, "cancel" or "deny"), for scripted runs; "gallery-dialog =
+/// game's picker. The dialog is started with an argument list, never through a shell. The setting "gallery_pick"
+/// answers every pick without asking (a file's path, "cancel" or "deny"), for scripted runs; "gallery_dialog =
 /// in-game" skips the desktop's dialog.
 /// </summary>
 public sealed class DesktopGallery : IGalleryService
 {
-    public const string PICK_SETTING = "gallery-pick";
-    public const string DIALOG_SETTING = "gallery-dialog";
+    public const string PICK_SETTING = "gallery_pick";
+    public const string DIALOG_SETTING = "gallery_dialog";
     private const string FILTER = "*.png *.jpg *.jpeg *.PNG *.JPG *.JPEG";
 
     /// <summary>The game's own picker: shows the title and answers with a path or null.</summary>

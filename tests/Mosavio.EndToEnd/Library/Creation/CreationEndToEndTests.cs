@@ -7,7 +7,7 @@ namespace Mosavio.EndToEnd.Library.Creation;
 
 /// <summary>
 /// A photo on the disk becomes a picture to colour through the real program: the photos tab, its plus tile, the
-/// camera step (virtual camera), the gallery (answered by the "gallery-pick" setting), a drag and a wheel zoom of
+/// camera step (virtual camera), the gallery (answered by the "gallery_pick" setting), a drag and a wheel zoom of
 /// the crop, Create; then the colouring screen, and after a restart the photos tab lists the picture.
 /// </summary>
 public class CreationEndToEndTests

@@ -61,10 +61,10 @@ public class VirtualCameraTests
         using var folders = new Storage.TempAppFolders();
         try
         {
-            AppSettings.Override("camera-devices", "2");
-            AppSettings.Override("camera-rotation", "90");
-            AppSettings.Override("camera-size", "640x480");
-            AppSettings.Override("camera-fail-play", "true");
+            AppSettings.Override("camera_devices", "2");
+            AppSettings.Override("camera_rotation", "90");
+            AppSettings.Override("camera_size", "640x480");
+            AppSettings.Override("camera_fail_play", "true");
             var camera = VirtualCamera.FromSettings();
             Assert.Equal((2, 90, 640, 480), (camera.Devices.Count, camera.Rotation, camera.Width, camera.Height));
             using var stream = camera.CreateStream(VirtualCamera.FRONT_NAME, 24)!;
@@ -72,14 +72,14 @@ public class VirtualCameraTests
             Assert.ThrowsAny<InvalidOperationException>(stream.Play);
             Assert.False(stream.IsPlaying);
 
-            AppSettings.Override("camera-size", "wide");
-            AppSettings.Override("camera-rotation", "45");
+            AppSettings.Override("camera_size", "wide");
+            AppSettings.Override("camera_rotation", "45");
             camera = VirtualCamera.FromSettings();
             Assert.Equal((0, VirtualCamera.DEFAULT_WIDTH, VirtualCamera.DEFAULT_HEIGHT), (camera.Rotation, camera.Width, camera.Height));
         }
         finally
         {
-            foreach (var key in new[] { "camera-devices", "camera-rotation", "camera-size", "camera-fail-play" })
+            foreach (var key in new[] { "camera_devices", "camera_rotation", "camera_size", "camera_fail_play" })
                 AppSettings.Override(key, null);
         }
     }
