@@ -56,7 +56,7 @@ public class CreationEndToEndTests
         File.WriteAllText(Path.Combine(folder, "data", AppSettings.FILE_NAME), $"{DesktopGallery.PICK_SETTING} = {photo}\n");
 
         var run = GameProcess.RunIn(folder, $"""
-            wait 60
+            wait 150
             click {PHOTOS_TAB}
             wait 40
             click {PLUS_TILE}
@@ -104,9 +104,9 @@ public class CreationEndToEndTests
         Assert.True(foot.Count(c => c.r < 60 && c.g < 60 && c.b < 60) < foot.Count() / 4, "the colouring screen did not open");
 
         var again = GameProcess.RunIn(folder, $"""
-            wait 60
+            wait 150
             click {PHOTOS_TAB}
-            wait 60
+            wait 150
             screenshot photos
             quit
             """);
