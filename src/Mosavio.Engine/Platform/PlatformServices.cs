@@ -16,7 +16,7 @@ public static class PlatformServices
     [AllowNull]
     public static ICameraService Camera
     {
-        get => s_camera ??= VirtualCamera.FromSettings();
+        get => s_camera ??= WebcamService.FromSettings();
         set => s_camera = value;
     }
 

@@ -5,6 +5,8 @@ using Mosavio.Shell.App;
 using Mosavio.Shell.Windows;
 using Mosavio.Workbook.Session;
 
+using Mosavio.Library.Tabs;
+
 namespace Mosavio.Library.Works;
 
 /// <summary>
@@ -28,6 +30,7 @@ public sealed class MyPhotosWindow : WorksTab<PhotoInfo, PhotoPreview, GroupOfMy
 
     public override void OnImageClickHandler(PhotoInfo photo, PhotoPreview tile, GroupOfMyPhotos row)
     {
+        DailyGame.ResetState(false);
         if (string.IsNullOrEmpty(photo.Id))
         {
             OpenCreationWindow();

@@ -2,6 +2,8 @@ using Mosavio.Engine.Core;
 using Mosavio.Shell.App;
 using Mosavio.Workbook.Session;
 
+using Mosavio.Library.Tabs;
+
 namespace Mosavio.Library.Works;
 
 /// <summary>
@@ -25,6 +27,7 @@ public sealed class NewMyWorksWindow : WorksTab<string, MyWorkPreview, GroupOfMy
 
     public override void OnImageClickHandler(string saveId, MyWorkPreview tile, GroupOfMyWorks row)
     {
+        DailyGame.ResetState(false);
         if (!TakeTap(row))
             return;
         m_workingSavedId = saveId;

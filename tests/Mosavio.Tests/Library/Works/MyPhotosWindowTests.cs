@@ -1,5 +1,6 @@
 using Mosavio.Core.Saves;
 using Mosavio.Engine.Core;
+using Mosavio.Library.Tabs;
 using Mosavio.Library.Creation;
 using Mosavio.Library.Works;
 using Mosavio.Shell.App;
@@ -45,7 +46,9 @@ public class MyPhotosWindowTests
         Assert.False(tile.m_completedMark!.ActiveSelf);
         Assert.False(tile.m_plus!.ActiveSelf);
 
+        DailyGame.ResetState(true);
         tile.Click();
+        Assert.False(DailyGame.IsDailyArt(), "a photo opens as a daily picture");
         Assert.True(tab.Locked);
         WorksRun.Choose(OpenPhotoType.New);
         Assert.Equal((MainMenuPage.Photos, "selfie_1"), (MainMenu.LastPage, MainMenu.ImageId));

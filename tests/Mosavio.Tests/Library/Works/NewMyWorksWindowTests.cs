@@ -1,3 +1,4 @@
+using Mosavio.Library.Tabs;
 using Mosavio.Library.Works;
 using Mosavio.Engine.Input;
 using Mosavio.Shell.App;
@@ -68,7 +69,9 @@ public class NewMyWorksWindowTests
         var save = run.Save(WorksRun.CachedPicture("owl"));
         var tab = run.Menu.MyWorksWindow!;
         run.Show(run.Menu.MyWorkButtonClick);
+        DailyGame.ResetState(true);
         ShownTiles(tab)[0].Click();
+        Assert.False(DailyGame.IsDailyArt(), "a saved work opens as a daily picture");
         Assert.True(tab.Locked);
         WorksRun.Choose(OpenPhotoType.Continue);
         Assert.Equal((MainMenuPage.MyWorks, "owl", save.Id), (MainMenu.LastPage, MainMenu.ImageId, MainMenu.WorkId));
