@@ -36,10 +36,7 @@ public class StitchFrameBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        var repo = new DirectoryInfo(AppContext.BaseDirectory);
-        while (repo.Parent is not null && !File.Exists(Path.Combine(repo.FullName, "Mosavio.slnx")))
-            repo = repo.Parent;
-        AppFolders.Configure(AppFolders.DataPath, AppFolders.CachePath, Path.Combine(repo.FullName, "assets"));
+        AppFolders.Configure(AppFolders.DataPath, AppFolders.CachePath, Path.Combine(PictureCells.RepoRoot(), "assets"));
         m_host = new HeadlessHost(1080, 1920);
         var holder = new SceneObject("camera");
         holder.Transform.LocalPosition = new Vector3(0, 0, -10);

@@ -37,7 +37,7 @@ public class VoxelFrameBenchmarks
     public void Setup()
     {
         string root = Path.Combine(Path.GetTempPath(), "mosavio-voxel-frame-" + Guid.NewGuid().ToString("N"));
-        AppFolders.Configure(Path.Combine(root, "data"), Path.Combine(root, "cache"), RepoAssets());
+        AppFolders.Configure(Path.Combine(root, "data"), Path.Combine(root, "cache"), Path.Combine(PictureCells.RepoRoot(), "assets"));
         EngineLoop.Reset();
         m_host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, FixedStep = 1 / 60f });
         m_host.Open();
@@ -55,12 +55,4 @@ public class VoxelFrameBenchmarks
 
     [Benchmark]
     public void Frame() => m_host.StepFrame();
-
-    private static string RepoAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Mosavio.slnx")))
-                return Path.Combine(dir.FullName, "assets");
-        throw new DirectoryNotFoundException("Mosavio.slnx not found above the benchmarks");
-    }
 }

@@ -4,6 +4,7 @@ using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Storage;
 using Mosavio.Shell.Ads;
 using Mosavio.Tests.Core.Prefs;
+using Mosavio.Tests.Workbook.Board;
 
 namespace Mosavio.Tests.Shell.Ads;
 
@@ -16,10 +17,7 @@ public sealed class AdvertClipTests : IDisposable
     public AdvertClipTests()
     {
         // The shipped packaged pictures, so the clip has one to colour.
-        string repo = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(repo, "Mosavio.slnx")))
-            repo = Path.GetDirectoryName(repo)!;
-        AppFolders.Configure(m_prefs.DataPath, m_prefs.CachePath, Path.Combine(repo, "assets"));
+        AppFolders.Configure(m_prefs.DataPath, m_prefs.CachePath, Path.Combine(TestPictures.RepoRoot(), "assets"));
     }
 
     public void Dispose() => m_prefs.Dispose();
