@@ -21,7 +21,7 @@ public static class ShareWrapper
     public const string FACEBOOK_PACKAGE = "com.facebook.katana";
     public const string INSTAGRAM_PACKAGE = "com.instagram.android";
     public const string GALLERY_ALBUM = "Mosavio";
-    public const string GALLERY_FILE_NAME = "mosavio_paint_cbn.png";
+    public const string GALLERY_FILE_STEM = "mosavio_paint_cbn";
     public const string PICTURES_DIR_VARIABLE = "XDG_PICTURES_DIR";
     public const string FILE_OPENER = "xdg-open";
 
@@ -80,15 +80,16 @@ public static class ShareWrapper
             ToastDialogController.ShowToastDialog(LocalizationManager.GetString(SHARE_APP_COPIED_KEY), SHARE_APP_TOAST_TIME);
     }
 
-    /// <summary>Copies the file at <paramref name="imagePath"/> into the gallery album; a copy of the same name
-    /// already there is kept and the new one gets a numbered name. <paramref name="handler"/> gets the outcome.</summary>
+    /// <summary>Copies the file at <paramref name="imagePath"/> into the gallery album, named by the format of its
+    /// content (the export is JPEG data whatever its own name says); a copy of the same name already there is kept
+    /// and the new one gets a numbered name. <paramref name="handler"/> gets the outcome.</summary>
     public static void SaveIntoGallery(string imagePath, string? title, string? description, Action<bool>? handler)
     {
         string album = Path.Combine(GalleryRoot, GALLERY_ALBUM);
         try
         {
             Directory.CreateDirectory(album);
-            string target = FreeName(album);
+            string target = FreeName(album, ExtensionOf(imagePath));
             string temporary = target + ".tmp";
             File.Copy(imagePath, temporary, overwrite: true);
             File.Move(temporary, target, overwrite: false);
@@ -102,13 +103,26 @@ public static class ShareWrapper
         }
     }
 
-    private static string FreeName(string album)
+    private static string FreeName(string album, string extension)
     {
-        string stem = Path.GetFileNameWithoutExtension(GALLERY_FILE_NAME), extension = Path.GetExtension(GALLERY_FILE_NAME);
-        string candidate = Path.Combine(album, GALLERY_FILE_NAME);
+        string candidate = Path.Combine(album, GALLERY_FILE_STEM + extension);
         for (int n = 1; File.Exists(candidate); n++)
-            candidate = Path.Combine(album, $"{stem} ({n}){extension}");
+            candidate = Path.Combine(album, $"{GALLERY_FILE_STEM} ({n}){extension}");
         return candidate;
+    }
+
+    /// <summary>".jpg" for JPEG data, ".png" for PNG data, else the file's own extension.</summary>
+    private static string ExtensionOf(string imagePath)
+    {
+        Span<byte> head = stackalloc byte[4];
+        int read;
+        using (var file = File.OpenRead(imagePath))
+            read = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        if (read >= 2 && head[0] == 0xFF && head[1] == 0xD8)
+            return ".jpg";
+        if (read >= 4 && head[0] == 0x89 && head[1] == (byte)'P' && head[2] == (byte)'N' && head[3] == (byte)'G')
+            return ".png";
+        return Path.GetExtension(imagePath);
     }
 
     private static bool OpenShareSheet(string? text, string? path)

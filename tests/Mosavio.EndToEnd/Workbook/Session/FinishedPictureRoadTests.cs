@@ -75,7 +75,7 @@ public class FinishedPictureRoadTests
 
         // The share window shows the finished picture and saves it into the gallery as an 800 by 800 JPEG.
         Assert.True(Count(Shot(folder, "share"), picture) > 2000, "the share window shows no finished picture");
-        string galleryFile = Path.Combine(gallery, "Mosavio", "mosavio_paint_cbn.png");
+        string galleryFile = Path.Combine(gallery, "Mosavio", "mosavio_paint_cbn.jpg");
         Assert.True(File.Exists(galleryFile), $"nothing in the gallery\n{run.Output}");
         byte[] jpeg = File.ReadAllBytes(galleryFile);
         Assert.Equal(new byte[] { 0xFF, 0xD8 }, jpeg[..2]);

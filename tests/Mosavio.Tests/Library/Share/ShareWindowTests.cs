@@ -72,7 +72,7 @@ public sealed class ShareWindowTests : IDisposable
         Assert.Equal(ShareWindow.SAVED_TEXT, window.m_resultText!.Content);
         byte[] export = File.ReadAllBytes(AppPathsConfig.SavedImagesPath + save.Id + ".png");
         Assert.Equal(new byte[] { 0xFF, 0xD8 }, export[..2]);
-        Assert.Equal(export, File.ReadAllBytes(Path.Combine(m_gallery, Album, "mosavio_paint_cbn.png")));
+        Assert.Equal(export, File.ReadAllBytes(Path.Combine(m_gallery, Album, "mosavio_paint_cbn.jpg")));
 
         window.CloseButtonClick();
         bed.Host.Step(10);

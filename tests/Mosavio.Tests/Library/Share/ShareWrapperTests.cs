@@ -34,15 +34,18 @@ public sealed class ShareWrapperTests : IDisposable
         return outcome;
     }
 
-    [Fact]
-    public void Every_gallery_save_adds_a_copy_to_the_album_and_keeps_the_earlier_ones()
+    [Theory]
+    [InlineData(new byte[] { 0xFF, 0xD8, 0xFF, 1 }, new byte[] { 0xFF, 0xD8, 0xFF, 2 }, ".jpg")]
+    [InlineData(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 1 }, new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 2 }, ".png")]
+    public void Every_gallery_save_adds_a_copy_named_by_its_format_and_keeps_the_earlier_ones(byte[] first, byte[] second,
+        string extension)
     {
-        Assert.True(SaveIntoGallery(Export(new byte[] { 0xFF, 0xD8, 1 })));
-        Assert.True(SaveIntoGallery(Export(new byte[] { 0xFF, 0xD8, 2 })));
+        Assert.True(SaveIntoGallery(Export(first)));
+        Assert.True(SaveIntoGallery(Export(second)));
 
         string album = Path.Combine(m_folder, "Mosavio");
-        Assert.Equal(new byte[] { 0xFF, 0xD8, 1 }, File.ReadAllBytes(Path.Combine(album, "mosavio_paint_cbn.png")));
-        Assert.Equal(new byte[] { 0xFF, 0xD8, 2 }, File.ReadAllBytes(Path.Combine(album, "mosavio_paint_cbn (1).png")));
+        Assert.Equal(first, File.ReadAllBytes(Path.Combine(album, "mosavio_paint_cbn" + extension)));
+        Assert.Equal(second, File.ReadAllBytes(Path.Combine(album, "mosavio_paint_cbn (1)" + extension)));
         Assert.Equal(2, Directory.GetFiles(album).Length);
     }
 
