@@ -123,10 +123,16 @@ public sealed class MainMenu : BaseWindow
             tab?.InitCanvas(canvas, true);
     }
 
-    /// <summary>The back key: from the daily, my-works, sets or photos tab back to the library tab; from the
-    /// library or settings tab the application moves to the background. The menu never leaves the stack.</summary>
+    /// <summary>The back key: on a set's page back to the list of sets, as the page's arrow does; from the daily,
+    /// my-works, sets or photos tab back to the library tab; from the library or settings tab the application moves
+    /// to the background. The menu never leaves the stack.</summary>
     public override bool Close()
     {
+        if (SetsWindow is { } sets && sets.SceneObject.ActiveSelf && SetsWindow.m_currentTab == SetsWindowTab.SetDetail)
+        {
+            sets.OnBackButtonClick();
+            return false;
+        }
         var side = new BaseWindow?[] { DailyWindow, MyWorksWindow, SetsWindow, PhotosWindow }
             .FirstOrDefault(tab => tab is not null && tab.SceneObject.ActiveSelf);
         if (side is not null && LibraryWindow is not null)

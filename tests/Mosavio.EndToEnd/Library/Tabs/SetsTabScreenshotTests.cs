@@ -43,6 +43,25 @@ public class SetsTabScreenshotTests
         Assert.Single(Directory.GetFiles(Path.Combine(run.Folder, "data", "Worked"), "*.dat"));
     }
 
+    [Fact]
+    public void The_back_key_on_a_sets_page_goes_back_to_the_list_of_sets_as_the_arrow_does_and_then_to_the_library()
+    {
+        var run = GameProcess.Run(
+            "wait 200\nclick 225 917\nwait 100\nscreenshot sets\nclick 270 250\nwait 120\nscreenshot set\n" +
+            "key escape\nwait 60\nscreenshot list\nkey escape\nwait 60\nscreenshot library\nwait 2\nquit\n");
+        Assert.True(run.ExitCode == 0, run.Output);
+        var sets = Shot(run, "sets");
+        var set = Shot(run, "set");
+        var list = Shot(run, "list");
+        var library = Shot(run, "library");
+
+        Assert.True(Differs(sets, set, 20, 140, 520, 860), "the set's page did not open\n" + run.Output);
+        Assert.True(IsAccent(At(list, 195, 900)), "the back key left the sets tab\n" + run.Output);
+        Assert.False(IsAccent(At(list, 45, 917)), "the back key went to the library");
+        Assert.False(Differs(sets, list, 20, 140, 520, 860), "the back key did not bring the list of sets back");
+        Assert.True(IsAccent(At(library, 45, 917)), "the second back key did not go to the library\n" + run.Output);
+    }
+
     /// <summary>How many coloured (not grey) pixels the bunny's tile shows, in hundreds.</summary>
     private static int Greyness(DecodedImage image)
     {
