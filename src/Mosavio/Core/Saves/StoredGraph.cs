@@ -6,7 +6,7 @@ namespace Mosavio.Core.Saves;
 public static class StoredGraph
 {
     /// <summary>
-    /// The graph in the file; null when the file is missing or holds none. A file read whole that is no graph
+    /// The graph in the file; null when the file is missing or holds none. A file read whole that holds no graph
     /// is set aside (logged) so that the next write starts a new one beside it; a file that cannot be read now
     /// (<see cref="FileLoad.Unreadable"/>, logged) stays where it is, and the caller must not write over it.
     /// </summary>

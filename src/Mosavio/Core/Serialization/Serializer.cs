@@ -33,6 +33,11 @@ public static class Serializer
     /// </summary>
     public static bool SaveToFile<T>(string fileName, T obj, bool compressed)
     {
+        if (obj is null)
+        {
+            Log.Error($"SaveToFile {fileName}: there is no object to write");
+            return false;
+        }
         try
         {
             WriteAtomically(fileName, stream => s_binary.Value.Serialize(stream, obj));
@@ -68,7 +73,8 @@ public static class Serializer
 
     /// <summary>
     /// The graph stored in the file, and whether the file was missing, could not be read (an I/O failure, which
-    /// says nothing of its bytes) or was read whole and is no graph of type T. Both failures are logged.
+    /// says nothing of its bytes) or was read whole and holds no object of type T (an empty root included). Both
+    /// failures are logged.
     /// </summary>
     public static T? LoadStoredFile<T>(string fileName, out FileLoad outcome)
     {
@@ -94,11 +100,12 @@ public static class Serializer
         try
         {
             object? root = s_binary.Value.Deserialize(data, typeof(T));
-            if (root is null or T)
+            if (root is T graph)
             {
                 outcome = FileLoad.Loaded;
-                return (T?)root;
+                return graph;
             }
+            // Nothing writes an empty root: a file without an object is as damaged as one of another type.
             Log.Error($"LoadFromFile {fileName}: the file holds no {typeof(T).Name}");
         }
         catch (Exception e)

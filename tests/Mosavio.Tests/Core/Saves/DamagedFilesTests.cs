@@ -9,7 +9,7 @@ public sealed class DamagedFilesTests : IDisposable
 {
     public enum StoreFile { Index, Record, Photos, Hidden }
 
-    public enum Damage { Truncated, Zeroed, RandomBytes, OtherGraph }
+    public enum Damage { Truncated, Zeroed, RandomBytes, OtherGraph, NoObject }
 
     private readonly TempSaves m_saves = new();
     private readonly SavedWorkData m_kept;
@@ -150,6 +150,9 @@ public sealed class DamagedFilesTests : IDisposable
                 var random = new byte[good.Length];
                 new Random(good.Length).NextBytes(random);
                 return random;
+            case Damage.NoObject:
+                // The header (root id 1) and the message end, with no object between them.
+                return [0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 1, 0, 0, 0, 0, 0, 0, 0, 11];
             default:
                 return otherGraph;
         }

@@ -117,13 +117,18 @@ public class SerializerFileTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_root_is_saved_and_loads_as_the_empty_result_without_an_error()
+    public void An_empty_root_is_not_written_and_a_file_that_holds_one_is_damaged()
     {
         string file = m_folder.File("none.dat");
 
-        Assert.True(Serializer.SaveToFile<SerializableColor?>(file, null, compressed: false));
+        Assert.False(Serializer.SaveToFile<SerializableColor?>(file, null, compressed: false));
+        Assert.False(File.Exists(file));
+        Assert.Equal(1, ErrorLines);
 
-        Assert.Null(Serializer.LoadFromFile<SerializableColor>(file));
-        Assert.Equal(0, ErrorLines);
+        // The header (root id 1) and the message end, with no object between them.
+        File.WriteAllBytes(file, [0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 1, 0, 0, 0, 0, 0, 0, 0, 11]);
+        Assert.Null(Serializer.LoadStoredFile<SerializableColor>(file, out FileLoad outcome));
+        Assert.Equal(FileLoad.Invalid, outcome);
+        Assert.Equal(2, ErrorLines);
     }
 }
