@@ -22,6 +22,21 @@ public class StartUpTests
         }
     }
 
+    [Fact]
+    public void A_clock_offset_beyond_the_calendar_is_refused_and_the_menu_draws_on_the_real_clock()
+    {
+        string folder = GameProcess.NewDataFolder(tutorialSeen: true);
+        File.WriteAllText(Path.Combine(folder, "data", "settings.ini"), "clock_offset = 3000000\n");
+        var run = GameProcess.RunIn(folder, "wait 120\nscreenshot menu\nwait 2\nquit\n");
+        Assert.True(run.ExitCode == 0, run.Output);
+
+        Assert.Contains("clock_offset = \"3000000\" would move the clock out of the calendar", run.Output);
+        var menu = ImageCodec.Decode(File.ReadAllBytes(Path.Combine(run.Folder, "menu.png")))!.Value;
+        // The library's light page, not the black window of a start that stopped.
+        Assert.True(menu.Pixels.Count(p => p.r > 200 && p.g > 200 && p.b > 200) > menu.Pixels.Length / 4, "the menu did not draw");
+        Assert.DoesNotContain("[exception]", run.Output);
+    }
+
     [Theory]
     [InlineData("--help", 0, "Usage: Mosavio")]
     [InlineData("--version", 0, "Mosavio 0.1.0")]

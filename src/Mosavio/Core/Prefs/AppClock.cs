@@ -10,22 +10,38 @@ internal static class AppClock
 {
     public const string OFFSET_SETTING = "clock_offset";
 
+    /// <summary>How far inside the calendar's ends the moved clock must stay, so that the days and hours the game adds
+    /// to it stay dates.</summary>
+    public static readonly TimeSpan CALENDAR_MARGIN = TimeSpan.FromDays(366);
+
     private static string? s_refusedOffset;
 
-    internal static Func<DateTime> LocalNow { get; set; } = () => DateTime.Now + SettingOffset();
+    internal static Func<DateTime> LocalNow { get; set; } = MovedNow;
 
-    private static TimeSpan SettingOffset()
+    /// <summary>The real clock moved by the setting; an offset that is no time span or that would take the clock out of
+    /// the calendar is refused (logged once) and the real clock is used.</summary>
+    internal static DateTime MovedNow()
     {
+        DateTime now = DateTime.Now;
         string? text = AppSettings.Get(OFFSET_SETTING);
         if (text is null)
-            return TimeSpan.Zero;
-        if (TimeSpan.TryParse(text, CultureInfo.InvariantCulture, out TimeSpan offset))
-            return offset;
+            return now;
+        if (!TimeSpan.TryParse(text, CultureInfo.InvariantCulture, out TimeSpan offset))
+            return Refuse(text, "is no time span", now);
+        long earliest = DateTime.MinValue.Ticks + CALENDAR_MARGIN.Ticks - now.Ticks;
+        long latest = DateTime.MaxValue.Ticks - CALENDAR_MARGIN.Ticks - now.Ticks;
+        if (offset.Ticks < earliest || offset.Ticks > latest)
+            return Refuse(text, "would move the clock out of the calendar", now);
+        return now + offset;
+    }
+
+    private static DateTime Refuse(string text, string reason, DateTime now)
+    {
         if (text != s_refusedOffset)
         {
             s_refusedOffset = text;
-            Log.Warning($"Setting {OFFSET_SETTING} = \"{text}\" is no time span; the clock is not moved");
+            Log.Warning($"Setting {OFFSET_SETTING} = \"{text}\" {reason}; the game runs on the real clock");
         }
-        return TimeSpan.Zero;
+        return now;
     }
 }
