@@ -62,6 +62,9 @@ public sealed class LevelProgressControl : Component
 
     public bool dailyTodayPersonalBestBeaten => true;
 
+    // A progress file that could not be read (locked, busy disk) comes back whole at the next start if left alone.
+    private bool m_currentWritable = true;
+
     private static string CurrentPath => AppFolders.DataPath + CURRENT_FILE;
     private static string LegacyPath => AppFolders.DataPath + LEGACY_FILE;
 
@@ -111,7 +114,10 @@ public sealed class LevelProgressControl : Component
             hintsLastTimeArray = (long[])hintsLastTimeArray.Clone(),
             postcardCompleteStateArray = (int[])postcardCompleteStateArray.Clone(),
         };
-        Serializer.SaveToFile(CurrentPath, data, false);
+        if (m_currentWritable)
+            Serializer.SaveToFile(CurrentPath, data, false);
+        else
+            Log.Error($"Puzzle progress: {CurrentPath} could not be read this run; it is not written");
         SaveProgressDataPrefsOnly();
     }
 
@@ -181,13 +187,15 @@ public sealed class LevelProgressControl : Component
     /// <summary>The stored hint values; a key without a value gets its default written.</summary>
     private void LoadPrefs()
     {
-        hintPotLastPeriod = ReadCiphered(HINT_POT_PERIOD_KEY, AppClock.LocalNow().Ticks);
-        hintPotCount = (int)ReadCiphered(HINT_POT_COUNT_KEY, START_HINTS);
+        hintPotLastPeriod = ReadCiphered(HINT_POT_PERIOD_KEY, AppClock.LocalNow().Ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
+        hintPotCount = (int)ReadCiphered(HINT_POT_COUNT_KEY, START_HINTS, 0, HintPotMax);
         int best = PrefsStore.GetInt(PERSONAL_BEST_KEY);
         dailyTodayPersonalBest = best == 0 ? NO_PERSONAL_BEST : best;
     }
 
-    private static long ReadCiphered(string key, long whenAbsent)
+    /// <summary>A stored hint value; one that is no number or lies outside <paramref name="min"/>..<paramref name="max"/>
+    /// (a damaged value) reads as <paramref name="whenAbsent"/>.</summary>
+    private static long ReadCiphered(string key, long whenAbsent, long min, long max)
     {
         if (!PrefsStore.HasKey(key))
         {
@@ -195,18 +203,25 @@ public sealed class LevelProgressControl : Component
             return whenAbsent;
         }
         if (long.TryParse(PrefsStore.GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out long stored))
-            return stored ^ CipherKey;
-        Log.Warning($"Puzzle progress: preference {key} holds no number; using {whenAbsent}");
+        {
+            long value = stored ^ CipherKey;
+            if (value >= min && value <= max)
+                return value;
+        }
+        Log.Warning($"Puzzle progress: preference {key} holds no value in {min}..{max}; using {whenAbsent}");
         return whenAbsent;
     }
 
     private static string Cipher(long value) => (value ^ CipherKey).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Copies a stored record into the arrays; an array of another length gives what fits (a file of
-    /// another layout must not index past the end) and the difference is logged.</summary>
+    /// another layout must not index past the end) and the difference is logged. A damaged file is set aside; the
+    /// current file, when it cannot be read now, is not written this run.</summary>
     private void Read(string path)
     {
-        var data = Serializer.LoadFromFile<PlayerData>(path);
+        var data = StoredGraph.Load<PlayerData>(path, "the puzzle progress", out FileLoad outcome);
+        if (path == CurrentPath)
+            m_currentWritable = outcome != FileLoad.Unreadable;
         if (data is null)
         {
             Log.Warning($"Puzzle progress: {path} holds no progress; starting empty");

@@ -145,6 +145,55 @@ public sealed class LevelProgressControlTests : IDisposable
         Assert.True(control.dailyTodayPersonalBestBeaten);
     }
 
+    [Theory]
+    [InlineData("-1")]
+    [InlineData("5")]
+    [InlineData("not a number")]
+    [InlineData("99999999999999999999")]
+    public void A_damaged_stored_hint_value_reads_as_its_default(string stored)
+    {
+        // Before the key was read as it came: a period outside the calendar made the pot's check throw.
+        PrefsStore.SetString(LevelProgressControl.HINT_POT_PERIOD_KEY, stored);
+        PrefsStore.SetString(LevelProgressControl.HINT_POT_COUNT_KEY, stored);
+        using var log = new LogCapture();
+
+        var control = Make();
+
+        Assert.Equal((LevelProgressControl.START_HINTS, m_prefs.Now.Ticks), (control.hintPotCount, control.hintPotLastPeriod));
+        Assert.False(control.CheckHintPot());
+        Assert.True(log.Has(LogLevel.Warning, LevelProgressControl.HINT_POT_PERIOD_KEY), string.Join("\n", log.Messages));
+    }
+
+    [Fact]
+    public void A_damaged_progress_file_is_set_aside_and_a_new_one_written_beside_it()
+    {
+        byte[] bad = [0, 1, 2, 3];
+        File.WriteAllBytes(Current, bad);
+        var control = Make();
+        control.starsArray[0] = 2;
+
+        control.SaveProgressData();
+
+        Assert.Equal(bad, File.ReadAllBytes(Assert.Single(Directory.GetFiles(m_prefs.DataPath, "lpC10.dat" + DamagedFile.SUFFIX + "*"))));
+        Assert.Equal(2, Serializer.LoadFromFile<PlayerData>(Current)!.starsArray[0]);
+    }
+
+    [Fact]
+    public void A_progress_file_that_cannot_be_read_now_is_not_written_over()
+    {
+        Store(Current, 3);
+        byte[] good = File.ReadAllBytes(Current);
+        LevelProgressControl control;
+        // Another program holds the file locked: reading it fails as on a busy disk.
+        using (new FileStream(Current, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            control = Make();
+
+        control.SaveProgressData();
+
+        Assert.Equal(good, File.ReadAllBytes(Current));
+        Assert.Empty(Directory.GetFiles(m_prefs.DataPath, "lpC10.dat" + DamagedFile.SUFFIX + "*"));
+    }
+
     [Fact]
     public void A_second_store_removes_itself()
     {
