@@ -134,8 +134,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         }
         if (Horizontal && !Vertical)
         {
+            // As down the list shows what comes later, the wheel turned towards the user shows what lies right.
             if (MathF.Abs(delta.Y) > MathF.Abs(delta.X))
-                delta.X = delta.Y;
+                delta.X = -delta.Y;
             delta.Y = 0;
         }
         var position = Content.AnchoredPosition + delta * ScrollSensitivity;

@@ -134,6 +134,21 @@ public class ScrollRectTests
         Assert.Equal(2 * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 2);
     }
 
+    [Theory]
+    [InlineData(-2f, -1f)]
+    [InlineData(2f, 1f)]
+    public void OnASidewaysViewTheWheelTowardsTheUserShowsWhatLiesRightAndAwayWhatLiesLeft(float wheel, float direction)
+    {
+        var (host, scroll, content) = Setup(MovementType.Unrestricted);
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        host.Scroll(540, 960, wheel);
+        host.Step(1, DT);
+
+        Assert.Equal(direction * 2 * scroll.ScrollSensitivity, content.AnchoredPosition.X, 2);
+        Assert.Equal(0, content.AnchoredPosition.Y, 2);
+    }
+
     [Fact]
     public void ADragThatStartsOnAButtonInTheContentScrollsWithoutAClick()
     {

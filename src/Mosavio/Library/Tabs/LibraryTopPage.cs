@@ -35,6 +35,9 @@ public sealed class LibraryTopPage : Component
     /// <summary>The chip strip: a horizontal rectangle whose children are the chips.</summary>
     public RectTransform? CategoryItemParent { get; set; }
 
+    /// <summary>The scroll view that moves the strip sideways by drags and the wheel.</summary>
+    public ScrollRect? CategoryScroll { get; set; }
+
     /// <summary>Makes one chip under the strip (the chip template).</summary>
     public Func<Transform, UICategoryItem>? CategoryItemTemplate { get; set; }
 
@@ -128,6 +131,9 @@ public sealed class LibraryTopPage : Component
             x = PlaceChip(chip, x);
         }
         strip.SetSizeWithCurrentAnchors(Axis.Horizontal, x);
+        // A strip that fits keeps the place the centring gives it.
+        if (CategoryScroll is not null)
+            CategoryScroll.Horizontal = x > STRIP_VIEW_WIDTH;
         yield return null;
         SelectCategoryAtIndex(index);
         m_CategoryInited = true;

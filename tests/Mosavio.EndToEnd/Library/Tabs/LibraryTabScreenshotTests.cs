@@ -31,6 +31,31 @@ public class LibraryTabScreenshotTests
     }
 
     [Fact]
+    public void The_chip_strip_moves_by_the_wheel_and_by_drags_and_a_tapped_chip_is_centred()
+    {
+        var run = GameProcess.Run("wait 240\nscreenshot top\nwheel 270 272 -20\nwait 40\nscreenshot wheeled\n" +
+            "wheel 270 272 20\nwait 40\nscreenshot unwheeled\ndrag 450 272 100 272 12\nwait 60\nscreenshot dragged\n" +
+            "click 76 272\nwait 180\nscreenshot food\nwait 2\nquit\n");
+        Assert.True(run.ExitCode == 0, run.Output);
+        var top = Shot(run, "top");
+        var wheeled = Shot(run, "wheeled");
+        var unwheeled = Shot(run, "unwheeled");
+        var dragged = Shot(run, "dragged");
+        var food = Shot(run, "food");
+
+        // At the start the strip runs past the right edge; at its end the last chip stops short of the edge.
+        Assert.True(IsAccent(At(top, 50, 272)) && !IsBackground(At(top, 534, 272)), "the strip does not start at its left end");
+        Assert.False(IsAccent(At(wheeled, 50, 272)), "the wheel towards the player did not move the strip\n" + run.Output);
+        Assert.True(IsBackground(At(wheeled, 534, 272)), "the wheel did not bring the strip's end into view");
+        Assert.True(IsAccent(At(unwheeled, 50, 272)), "the wheel away from the player did not bring the first chip back");
+        Assert.False(IsAccent(At(dragged, 50, 272)), "a drag did not move the strip\n" + run.Output);
+        Assert.True(IsBackground(At(dragged, 534, 272)), "a drag did not bring the strip's end into view");
+
+        Assert.True(IsAccent(At(food, 270, 272)), "the tapped chip is not selected in the middle\n" + run.Output);
+        Assert.True(Differs(top, food, 20, 330, 250, 560), "the grid still shows the first category");
+    }
+
+    [Fact]
     public void A_tapped_picture_opens_the_colouring_screen_in_place_of_the_menu()
     {
         var run = GameProcess.Run("wait 300\nscreenshot before\nclick 137 450\nwait 240\nscreenshot opened\nwait 2\nquit\n");
@@ -63,6 +88,8 @@ public class LibraryTabScreenshotTests
         Assert.True(IsAccent(At(slid, 50, 112)), "the chips did not come up with the panel");
         Assert.True(Differs(swiped, slid, 20, 330, 520, 860), "the list did not scroll");
     }
+
+    private static bool IsBackground(Color32 c) => c is { r: > 240, g: > 236, b: > 230 };
 
     private static bool IsPink(Color32 c) => c.r > 200 && c.g < 150 && c.b > 100 && c.b < 190;
 
