@@ -42,6 +42,7 @@ public class SavedWorksList
         m_dict = StoredGraph.Load<Dictionary<string, List<SavedWorkInfo>>>(s_filePath, "the saves index", out FileLoad outcome) ?? [];
         m_inited = outcome != FileLoad.Unreadable;
         CheckSavedWorks();
+        ClearJournalsWithoutRecord();
     }
 
     /// <summary>Writes the index (once it has been loaded), behind the saves still being written.</summary>
@@ -394,22 +395,47 @@ public class SavedWorksList
         }
     }
 
-    /// <summary>The record files of the saves folder, by name.</summary>
-    private static List<string> RecordFiles()
+    /// <summary>
+    /// A new work's journal opens with its first fill, before its record is written; when that record never lands
+    /// nothing will read the journal, so it is removed. One whose record was set aside as damaged goes aside with it.
+    /// </summary>
+    private static void ClearJournalsWithoutRecord()
+    {
+        foreach (string journal in SavesFolderFiles("*" + Ext + SavedWorkData.JOURNAL_EXTENSION))
+        {
+            string record = journal[..^SavedWorkData.JOURNAL_EXTENSION.Length];
+            if (File.Exists(record))
+                continue;
+            if (SavesFolderFiles(Path.GetFileName(record) + DamagedFile.SUFFIX + "*").Count > 0)
+                DamagedFile.SetAside(journal, "its record was set aside");
+            else
+            {
+                Log.Warning($"{journal}: the work's first save never landed; its journal is removed");
+                DeleteFile(journal);
+            }
+        }
+    }
+
+    private static List<string> SavesFolderFiles(string pattern)
     {
         try
         {
-            var files = Directory.GetFiles(AppPathsConfig.SavesPath)
-                .Where(file => file.EndsWith(Ext, StringComparison.Ordinal))
-                .ToList();
-            files.Sort(StringComparer.Ordinal);
-            return files;
+            return [.. Directory.GetFiles(AppPathsConfig.SavesPath, pattern)];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The saves folder cannot be listed: {e.Message}");
             return [];
         }
+    }
+
+    /// <summary>The record files of the saves folder, by name.</summary>
+    private static List<string> RecordFiles()
+    {
+        List<string> files = SavesFolderFiles("*" + Ext);
+        files.RemoveAll(file => !file.EndsWith(Ext, StringComparison.Ordinal));
+        files.Sort(StringComparer.Ordinal);
+        return files;
     }
 
     private List<PhotoInfo> LoadPhotos()

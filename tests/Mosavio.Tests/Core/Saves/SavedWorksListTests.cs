@@ -169,6 +169,29 @@ public sealed class SavedWorksListTests : IDisposable
     }
 
     [Fact]
+    public void JournalsWithoutARecordAreRemovedAtStartAndOneWhoseRecordWasSetAsideGoesAsideWithIt()
+    {
+        var first = TempSaves.Store();
+        SavedWorkData kept = Save(first, "A");
+        SavedWorkData damaged = Save(first, "B");
+        File.WriteAllText(kept.FullFileName + SavedWorkData.JOURNAL_EXTENSION, "1:2;\n");
+        File.WriteAllText(damaged.FullFileName + SavedWorkData.JOURNAL_EXTENSION, "3:4;\n");
+        File.WriteAllBytes(damaged.FullFileName, [1, 2, 3]);
+        // A new work's journal opens with its first fill; its record never landed.
+        string orphan = SavedWorksList.GetPathToSave(Guid.NewGuid().ToString()) + SavedWorkData.JOURNAL_EXTENSION;
+        File.WriteAllText(orphan, "5:6;\n");
+
+        var store = TempSaves.Store();
+
+        Assert.Equal([kept.Id], store.GetSaves());
+        Assert.False(File.Exists(orphan));
+        Assert.Equal("1:2;\n", File.ReadAllText(kept.FullFileName + SavedWorkData.JOURNAL_EXTENSION));
+        Assert.Single(m_saves.SetAside(damaged.FullFileName));
+        Assert.Equal("3:4;\n", File.ReadAllText(Assert.Single(m_saves.SetAside(damaged.FullFileName + SavedWorkData.JOURNAL_EXTENSION))));
+        Assert.False(File.Exists(damaged.FullFileName + SavedWorkData.JOURNAL_EXTENSION));
+    }
+
+    [Fact]
     public async Task ABackgroundSaveLeavesThePreviousFilesWholeUntilItsPreviewIsMadeAndThenReplacesThem()
     {
         var store = TempSaves.Store();
