@@ -8,6 +8,11 @@ public sealed partial class RaylibGraphicsDevice
 {
     private const int MAXIMUM_PIXEL_SIZE = 512;
 
+    /// <summary>The smallest size an atlas is rasterised at: below it the outlines round to bitmaps taller than the
+    /// size itself, which raylib warns about glyph by glyph. Text this small only passes by in scale animations, so
+    /// it is drawn scaled down from this atlas.</summary>
+    private const int MINIMUM_RASTER_PIXEL_SIZE = 8;
+
     public void DrawGlyph(Font font, int codepoint, Vector2 pen, int pixelSize, Color color)
     {
         if (pixelSize <= 0 || codepoint == ' ')
@@ -26,9 +31,11 @@ public sealed partial class RaylibGraphicsDevice
             atlases = new RaylibFontAtlases();
             font.DeviceResource = atlases;
         }
-        var atlas = atlases.Get(font, pixelSize);
+        var atlas = atlases.Get(font, Math.Max(pixelSize, MINIMUM_RASTER_PIXEL_SIZE));
         if (!atlas.Contains(codepoint))
             atlas.Include(codepoint);
-        Rl.DrawTextCodepoint(atlas.Face, codepoint, new Vector2(x, baseline - atlas.AscentPixels), atlas.RasterSize, ToRaylib(color));
+        float scale = pixelSize / (float)atlas.PixelSize;
+        Rl.DrawTextCodepoint(atlas.Face, codepoint, new Vector2(x, baseline - atlas.AscentPixels * scale), atlas.RasterSize * scale,
+            ToRaylib(color));
     }
 }

@@ -47,6 +47,8 @@ public class DailyRewardTests
         Assert.True(nextDay.ExitCode == 0, nextDay.Output);
         Assert.True(Dimmed(nextDay, "tomorrow"), "the dialog did not show on the next day");
         Assert.DoesNotContain("[error]", first.Output + second.Output + nextDay.Output);
+        // The dialog's texts scale in from nothing: no size they pass through makes raylib complain about glyphs.
+        Assert.DoesNotContain("size is bigger than expected font size", first.Output);
     }
 
     [Fact]
