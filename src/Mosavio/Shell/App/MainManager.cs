@@ -6,9 +6,11 @@ using Mosavio.Core.Prefs;
 using Mosavio.Core.Saves;
 using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
+using Mosavio.Engine.Platform;
 using Mosavio.Engine.UI;
 using Mosavio.Engine.UI.Events;
 using Mosavio.Library.Share;
+using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Windows;
 using Mosavio.Workbook.Session;
 
@@ -63,6 +65,7 @@ public sealed class MainManager : Component
     {
         Instance = this;
         SceneManager.KeepAcrossScenes(SceneObject);
+        UrlOpener.Failed = LinkFailureToast.Show;
     }
 
     protected override void Start() => StartTask(StartUp());
@@ -70,7 +73,10 @@ public sealed class MainManager : Component
     protected override void OnDestroy()
     {
         if (Instance == this)
+        {
             Instance = null;
+            UrlOpener.Failed = null;
+        }
     }
 
     private IEnumerator StartUp()

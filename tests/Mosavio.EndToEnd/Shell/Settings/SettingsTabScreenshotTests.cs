@@ -33,6 +33,45 @@ public class SettingsTabScreenshotTests
         Assert.False(IsGreen(At(off, KNOB_ON_X, SWITCH_Y)), "the track is still green");
     }
 
+    /// <summary>The toast strip, low on the screen, over the last rows of the list.</summary>
+    private const int TOAST_TOP = 720;
+    private const int TOAST_BOTTOM = 795;
+
+    [Fact]
+    public void With_no_program_for_links_the_terms_and_support_rows_show_a_toast_naming_the_address()
+    {
+        // An empty search path: the desktop's link handler cannot be found.
+        string noPrograms = GameProcess.NewFolder();
+        var run = GameProcess.RunIn(GameProcess.NewDataFolder(tutorialSeen: true),
+            "wait 240\nclick 495 917\nwait 60\nclick 270 737\nwait 20\nscreenshot terms\nwait 300\nscreenshot gone\n" +
+            "click 270 593\nwait 20\nscreenshot support\nwait 2\nquit\n", new Dictionary<string, string> { ["PATH"] = noPrograms });
+        Assert.True(run.ExitCode == 0, run.Output);
+        var terms = PictureWindowRun.Shot(run.Folder, "terms");
+        var gone = PictureWindowRun.Shot(run.Folder, "gone");
+        var support = PictureWindowRun.Shot(run.Folder, "support");
+
+        Assert.True(Toast(terms), "no toast after the terms row\n" + run.Output);
+        Assert.False(Toast(gone), "the toast stayed");
+        Assert.True(Toast(support), "no toast after the support row\n" + run.Output);
+        // The two toasts name different addresses.
+        int differing = 0;
+        for (int y = TOAST_TOP; y < TOAST_BOTTOM; y++)
+            for (int x = 40; x < WIDTH - 40; x++)
+                differing += IsWhite(At(terms, x, y)) != IsWhite(At(support, x, y)) ? 1 : 0;
+        Assert.True(differing > 300, $"the toasts read the same ({differing} pixels differ)");
+        Assert.Contains("No program could open https://mosavio.example/terms/", run.Output);
+    }
+
+    /// <summary>A dark strip across the toast's place with light text on it.</summary>
+    private static bool Toast(DecodedImage shot)
+    {
+        int light = 0;
+        for (int y = TOAST_TOP; y < TOAST_BOTTOM; y++)
+            for (int x = 40; x < WIDTH - 40; x++)
+                light += IsWhite(At(shot, x, y)) ? 1 : 0;
+        return At(shot, 40, TOAST_TOP + 5) is { r: < 80, g: < 80, b: < 80 } && light > 300;
+    }
+
     /// <summary>The pixel at (x, y) counted from the top-left corner (the image's rows run bottom first).</summary>
     private static Color32 At(DecodedImage image, int x, int y) => image.Pixels[x + (HEIGHT - 1 - y) * WIDTH];
 
