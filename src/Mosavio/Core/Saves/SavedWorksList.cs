@@ -22,6 +22,9 @@ public class SavedWorksList
     private static string s_filePath = INDEX_FILE;
 
     private Dictionary<string, List<SavedWorkInfo>> m_dict = [];
+    // The saves that hold voxel works. They share the index with the 2D saves of the same picture id, but only the
+    // voxel scene continues them: the menu's lookups and lists never answer one.
+    private readonly HashSet<string> m_voxelSaves = new(StringComparer.Ordinal);
     private List<PhotoInfo>? m_photoList;
     // Until the index is loaded, writing it would put an empty index over the player's. A file that could not
     // be read (locked, busy disk) is not written this run, so it comes back whole at the next start.
@@ -39,6 +42,7 @@ public class SavedWorksList
     public void Init()
     {
         s_filePath = AppPathsConfig.SavesPath + INDEX_FILE;
+        m_voxelSaves.Clear();
         m_dict = StoredGraph.Load<Dictionary<string, List<SavedWorkInfo>>>(s_filePath, "the saves index", out FileLoad outcome) ?? [];
         m_inited = outcome != FileLoad.Unreadable;
         CheckSavedWorks();
@@ -79,6 +83,7 @@ public class SavedWorksList
                 continue;
             }
             pictureOfSave[saveId] = pictureId;
+            NoteKind(saveId, record);
             List<SavedWorkInfo> saves = SavesOf(pictureId);
             if (!saves.Exists(entry => entry.Id == saveId))
                 saves.Add(new SavedWorkInfo(saveId, File.GetLastWriteTime(file)));
@@ -195,28 +200,43 @@ public class SavedWorksList
             Log.Error($"The record of {savedWorkData} could not be written; the work is not saved");
             return null;
         }
+        m_voxelSaves.Add(savedWorkData.Id);
         Touch(imageInfo.Id!, savedWorkData.Id);
         Save();
         return savedWorkData;
     }
 
-    /// <summary>The picture's save with the latest time (the last listed among equals) whose record file exists; null when none.</summary>
-    public string? LastSaveOfImageId(string imageId)
+    /// <summary>The picture's 2D save with the latest time (the last listed among equals) whose record file exists; null when none.</summary>
+    public string? LastSaveOfImageId(string imageId) => LastSaveOfImageId(imageId, voxel: false);
+
+    /// <summary>The same for the picture's voxel saves.</summary>
+    public string? LastVoxelSaveOfImageId(string imageId) => LastSaveOfImageId(imageId, voxel: true);
+
+    private string? LastSaveOfImageId(string imageId, bool voxel)
     {
         if (!m_dict.TryGetValue(imageId, out List<SavedWorkInfo>? saves))
             return null;
         SavedWorkInfo? latest = null;
         foreach (SavedWorkInfo entry in saves)
         {
-            if ((latest == null || entry.DateTime >= latest.DateTime) && File.Exists(GetPathToSave(entry.Id!)))
+            if ((latest == null || entry.DateTime >= latest.DateTime) && IsVoxel(entry) == voxel && File.Exists(GetPathToSave(entry.Id!)))
                 latest = entry;
         }
         return latest?.Id;
     }
 
-    /// <summary>Every save id, latest first; equal times keep the index order.</summary>
+    /// <summary>Every 2D save id, latest first; equal times keep the index order.</summary>
     public List<string> GetSaves() =>
-        m_dict.Values.SelectMany(saves => saves).OrderByDescending(entry => entry.DateTime).Select(entry => entry.Id!).ToList();
+        m_dict.Values.SelectMany(saves => saves).Where(entry => !IsVoxel(entry))
+            .OrderByDescending(entry => entry.DateTime).Select(entry => entry.Id!).ToList();
+
+    private bool IsVoxel(SavedWorkInfo entry) => entry.Id is { } id && m_voxelSaves.Contains(id);
+
+    private void NoteKind(string saveId, ISavedWorkData record)
+    {
+        if (record is SavedWorkData3D)
+            m_voxelSaves.Add(saveId);
+    }
 
     /// <summary>The record of a save; null when it is missing, unreadable or not that save's.</summary>
     public ISavedWorkData? LoadById(string saveId)
@@ -258,6 +278,7 @@ public class SavedWorksList
             if (saves.RemoveAll(entry => entry.Id == saveId) > 0)
                 break;
         }
+        m_voxelSaves.Remove(saveId);
         string record = GetPathToSave(saveId);
         DeleteFile(record);
         DeleteFile(record + SavedWorkData.JOURNAL_EXTENSION);
@@ -311,12 +332,14 @@ public class SavedWorksList
     /// <summary>Sets the time of a save's entry, or adds the entry; does not write the index.</summary>
     public void UpdateList(string saveId, DateTime dateTime)
     {
-        string? pictureId = LoadById(saveId)?.ImageInfo?.Id;
+        ISavedWorkData? record = LoadById(saveId);
+        string? pictureId = record?.ImageInfo?.Id;
         if (pictureId == null)
         {
             Log.Error($"UpdateList: save {saveId} cannot be read");
             return;
         }
+        NoteKind(saveId, record!);
         List<SavedWorkInfo> saves = SavesOf(pictureId);
         SavedWorkInfo? entry = saves.Find(e => e.Id == saveId);
         if (entry == null)

@@ -109,7 +109,7 @@ public sealed class MainManager : Component
     /// <summary>Opens a voxel model in "3DScene", continuing the picture's latest voxel save when there is one.</summary>
     public void StartVoxel(ImageInfo imageInfo, CashImage3D model)
     {
-        var save = imageInfo.Id is { } id && SavedWorksList.LastSaveOfImageId(id) is { } saveId
+        var save = imageInfo.Id is { } id && SavedWorksList.LastVoxelSaveOfImageId(id) is { } saveId
             ? SavedWorksList.LoadById(saveId) as SavedWorkData3D : null;
         BeginSwitch(VoxelSwitch(imageInfo, model, save));
     }

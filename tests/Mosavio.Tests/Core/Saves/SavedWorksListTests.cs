@@ -313,7 +313,34 @@ public sealed class SavedWorksListTests : IDisposable
         var loaded = (SavedWorkData3D)store.LoadById(first.Id)!;
         Assert.Equal([true, true], loaded.Progress);
         Assert.False(File.Exists(first.FullFileName + ".his"));
-        Assert.Equal([first.Id], store.GetSaves());
+        Assert.Equal(first.Id, store.LastVoxelSaveOfImageId("vox_1"));
+    }
+
+    [Fact]
+    public void TheMenusLookupsAnswer2DSavesAndTheVoxelLookupVoxelSavesBeforeAndAfterARestart()
+    {
+        var store = TempSaves.Store();
+        m_saves.Now = new DateTime(2026, 1, 1, 10, 0, 0, DateTimeKind.Local);
+        SavedWorkData flat = Save(store, "pic_1");
+        SavedWorkData3D model = store.Save3D(TempSaves.Picture("pic_1"), PREVIEW, null, false, null, [true])!;
+        m_saves.Now = m_saves.Now.AddMinutes(5);
+        SavedWorkData3D newerModel = store.Save3D(TempSaves.Picture("pic_1"), PREVIEW, null, false, null, [false])!;
+        m_saves.Now = m_saves.Now.AddMinutes(5);
+        SavedWorkData other = Save(store, "pic_2");
+        m_saves.Now = m_saves.Now.AddMinutes(5);
+        store.Save3D(TempSaves.Picture("pic_2"), PREVIEW, null, false, null, [true]);
+        m_saves.Now = m_saves.Now.AddMinutes(5);
+        Save(store, "pic_1", flat);
+
+        foreach (SavedWorksList answering in new[] { store, TempSaves.Store() })
+        {
+            Assert.Equal([flat.Id, other.Id], answering.GetSaves());
+            Assert.Equal(flat.Id, answering.LastSaveOfImageId("pic_1"));
+            Assert.Equal(other.Id, answering.LastSaveOfImageId("pic_2"));
+            Assert.Equal(newerModel.Id, answering.LastVoxelSaveOfImageId("pic_1"));
+            Assert.Null(answering.LastVoxelSaveOfImageId("pic_3"));
+        }
+        Assert.NotNull(store.LoadById(model.Id));
     }
 
     [Fact]

@@ -68,10 +68,11 @@ public sealed class StoredLayoutTests : IDisposable
 
         var store = TempSaves.Store();
 
-        Assert.Equal([FIRST_SAVE, SECOND_SAVE, LEGACY, VOXEL], store.GetSaves());
+        Assert.Equal([FIRST_SAVE, SECOND_SAVE, LEGACY], store.GetSaves());
         Assert.Equal(FIRST_SAVE, store.LastSaveOfImageId("pic_0001"));
         Assert.Null(store.LastSaveOfImageId("daily_2019_07_14"));
-        Assert.IsType<SavedWorkData3D>(store.LoadById(VOXEL));
+        var voxel = Assert.IsType<SavedWorkData3D>(store.LoadById(VOXEL));
+        Assert.Equal(VOXEL, store.LastVoxelSaveOfImageId(voxel.ImageInfo!.Id!));
         Assert.Equal(Expected("saves_index"), Records(m_saves.IndexFile));
     }
 
