@@ -47,6 +47,11 @@ if (options.ScriptPath is not null)
     }
 }
 
+AppFolders.Configure(options.DataDir, options.CacheDir, assetRoot: null);
+// The reminder command has no window to close: a termination signal ends it at once.
+if (options.ShowReminder is { } reminder)
+    return LocalNotifications.ShowRecorded(reminder) ? 0 : 1;
+
 // A termination signal ends the run through the window's own quit path, so the game saves first.
 using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
     System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
@@ -54,10 +59,6 @@ using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Cre
         context.Cancel = true;
         RaylibHost.StopRequested = true;
     });
-
-AppFolders.Configure(options.DataDir, options.CacheDir, assetRoot: null);
-if (options.ShowReminder is { } reminder)
-    return LocalNotifications.ShowRecorded(reminder) ? 0 : 1;
 if (options.SystemReminders)
     LocalNotifications.Scheduler = SystemdUserTimerScheduler.ForCurrentUser(ReminderCommand(options));
 AppSettings.Override(AppPathsConfig.HOST_SETTING, options.Server);

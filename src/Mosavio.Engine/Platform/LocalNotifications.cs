@@ -14,6 +14,9 @@ public static class LocalNotifications
 {
     public const string RECORD_FILE = "reminders.json";
 
+    /// <summary>The record holds a few short notifications; a longer file is not read.</summary>
+    public const int MAX_RECORD_BYTES = 1024 * 1024;
+
     private static readonly List<NotificationChannel> s_channels = new();
 
     /// <summary>Keeps the schedule while the program is closed; null = recorded only.</summary>
@@ -85,21 +88,22 @@ public static class LocalNotifications
     /// <summary>Forgets the channels (a new run in the same process).</summary>
     public static void Reset() => s_channels.Clear();
 
-    /// <summary>The recorded notifications; an unreadable record is set aside and reads as none.</summary>
+    /// <summary>The recorded notifications. An unreadable record is set aside and reads as none; a record with
+    /// damaged entries (empty ones, ones without an id or without any text) is set aside and written again without
+    /// them; a missing title or text reads as empty.</summary>
     public static List<LocalNotification> Read()
     {
         string path = RecordPath;
         if (!File.Exists(path))
             return new List<LocalNotification>();
+        List<LocalNotification?> entries;
         try
         {
-            return JsonSerializer.Deserialize<List<LocalNotification>>(File.ReadAllText(path)) ?? new List<LocalNotification>();
+            entries = JsonSerializer.Deserialize<List<LocalNotification?>>(RegularFile.ReadAllBytes(path, MAX_RECORD_BYTES)) ?? [];
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            Log.Error($"The notification record {path} is unreadable ({e.Message}); kept as {aside}");
-            TryMove(path, aside);
+            SetAside(path, $"is unreadable ({e.Message})");
             return new List<LocalNotification>();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -107,6 +111,16 @@ public static class LocalNotifications
             Log.Error($"The notification record {path} could not be read: {e.Message}");
             return new List<LocalNotification>();
         }
+        var records = entries.OfType<LocalNotification>()
+            .Where(r => r.Id > 0 && (r.Title is not null || r.Text is not null))
+            .Select(r => r with { Title = r.Title ?? "", Text = r.Text ?? "" })
+            .ToList();
+        if (records.Count < entries.Count)
+        {
+            SetAside(path, $"holds {entries.Count - records.Count} damaged entries");
+            Write(records);
+        }
+        return records;
     }
 
     private static bool Write(List<LocalNotification> records)
@@ -123,9 +137,11 @@ public static class LocalNotifications
         }
     }
 
-    private static void TryMove(string from, string to)
+    private static void SetAside(string path, string fault)
     {
-        try { File.Move(from, to); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"{from} could not be set aside: {e.Message}"); }
+        string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        Log.Error($"The notification record {path} {fault}; kept as {aside}");
+        try { File.Move(path, aside, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"{path} could not be set aside: {e.Message}"); }
     }
 }

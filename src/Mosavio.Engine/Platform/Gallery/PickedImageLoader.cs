@@ -1,17 +1,18 @@
 using System.Buffers.Binary;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Imaging;
+using Mosavio.Engine.Storage;
 
 namespace Mosavio.Engine.Platform.Gallery;
 
 /// <summary>
-/// Reads a picture the player picked from anywhere on the disk. The file is measured before it is decoded: at most
-/// 64 MB, PNG or JPEG by its first bytes, and a header size of at most 16384 a side and 40 megapixels. The decoded
+/// Reads a picture the player picked from anywhere on the disk. The file is checked before it is decoded: a regular
+/// file of at most 64 MB, PNG or JPEG by its first bytes, and a header size of at most 16384 a side and 40 megapixels. The decoded
 /// picture is scaled down to a longest side of <c>maxSize</c>, keeping its shape.
 /// </summary>
 public static class PickedImageLoader
 {
-    public const long MAX_FILE_BYTES = 64L * 1024 * 1024;
+    public const int MAX_FILE_BYTES = 64 * 1024 * 1024;
     public const int MAX_SIDE = 16384;
     public const int MAX_PIXELS = 40_000_000;
     public const int DEFAULT_MAX_SIZE = 1024;
@@ -19,11 +20,19 @@ public static class PickedImageLoader
     private static readonly byte[] PNG_MAGIC = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
     private static readonly byte[] JPEG_MAGIC = [0xFF, 0xD8, 0xFF];
 
-    /// <summary>Decodes on a worker thread and answers on the main thread.</summary>
+    /// <summary>Decodes on a worker thread and answers on the main thread, with none when anything failed.</summary>
     public static void LoadAsync(string path, int maxSize, Action<DecodedImage?> done) =>
         ThreadPool.QueueUserWorkItem(_ =>
         {
-            var image = Load(path, maxSize);
+            DecodedImage? image;
+            try
+            {
+                image = Load(path, maxSize);
+            }
+            catch (Exception e)
+            {
+                image = Refuse(path, $"reading it failed ({e.GetType().Name}: {e.Message})");
+            }
             MainThreadQueue.Enqueue(() => done(image));
         });
 
@@ -33,12 +42,7 @@ public static class PickedImageLoader
         byte[] data;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-                return Refuse(path, "there is no such file");
-            if (info.Length > MAX_FILE_BYTES)
-                return Refuse(path, $"it is {info.Length} bytes, more than {MAX_FILE_BYTES}");
-            data = File.ReadAllBytes(path);
+            data = RegularFile.ReadAllBytes(path, MAX_FILE_BYTES);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -2,6 +2,7 @@ using System.Collections;
 using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
 using Mosavio.Engine.Core;
+using Mosavio.Engine.Storage;
 
 namespace Mosavio.Workbook.Voxel;
 
@@ -55,13 +56,7 @@ public static class VoxelModelSource
         record = null;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length > MAX_FILE_BYTES)
-            {
-                Log.Error($"Voxel start: {path} is missing or larger than {MAX_FILE_BYTES} bytes");
-                return null;
-            }
-            record = new CashImage3D(new CashImage(File.ReadAllBytes(path)));
+            record = new CashImage3D(new CashImage(RegularFile.ReadAllBytes(path, MAX_FILE_BYTES)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -3,6 +3,7 @@ using System.Text;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
 using Mosavio.Engine.Platform.Gallery;
+using Mosavio.Engine.Tests.Storage;
 
 namespace Mosavio.Engine.Tests.Platform.Gallery;
 
@@ -118,6 +119,17 @@ public sealed class PickedImageLoaderTests : IDisposable
             stream.SetLength(PickedImageLoader.MAX_FILE_BYTES + 1);
         }
         Assert.Null(PickedImageLoader.Load(path));
+    }
+
+    [Theory]
+    [MemberData(nameof(EndlessFiles.Kinds), MemberType = typeof(EndlessFiles))]
+    public async Task A_pipe_or_a_link_to_an_endless_device_gives_no_picture_at_once_and_without_reading_it(string kind)
+    {
+        string path = EndlessFiles.Make(kind, Path.Combine(m_folder, "photo.png"));
+
+        var picture = await EndlessFiles.WithinBounds(() => PickedImageLoader.Load(path), maxAllocatedBytes: 1024 * 1024);
+
+        Assert.Null(picture);
     }
 
     [Fact]
