@@ -4,6 +4,7 @@ namespace Mosavio.EndToEnd;
 
 /// <summary>The reminder command the daily timer runs, with a stand-in for the desktop's notification tool that
 /// writes down what it was given.</summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class ReminderCommandTests : IDisposable
 {
     private readonly string m_folder = GameProcess.NewFolder();
