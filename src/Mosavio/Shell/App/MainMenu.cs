@@ -140,6 +140,7 @@ public sealed class MainMenu : BaseWindow
             side.Close();
             LibraryWindow.DefferedOpen(TAB_SWITCH_DELAY);
             m_currentWindow = LibraryWindow;
+            FillLibraryWhenEmpty();
             return false;
         }
         SystemToolsWrapper.Minimize();
@@ -157,11 +158,17 @@ public sealed class MainMenu : BaseWindow
         if (!CanSwitchTo(LibraryWindow))
             return;
         SwitchTo(LibraryWindow!, LibraryTab, slide: true, NOTCH_LIBRARY);
-        if (!LibraryWindow!.Inited)
-        {
-            LibraryWindow.Init(DataManager.Instance?.CurrentCategoryImages);
-            LibraryWindow.SetDelegate();
-        }
+        FillLibraryWhenEmpty();
+    }
+
+    /// <summary>A menu shown on another page builds no library grid, so whichever road leads back to the library
+    /// (its button or the back key) fills it with the current category's pictures.</summary>
+    private void FillLibraryWhenEmpty()
+    {
+        if (LibraryWindow is null || LibraryWindow.Inited)
+            return;
+        LibraryWindow.Init(Data?.CurrentCategoryImages);
+        LibraryWindow.SetDelegate();
     }
 
     public void DailyButtonClick()
@@ -403,6 +410,12 @@ public sealed class MainMenu : BaseWindow
             {
                 LibraryWindow.FastOpen();
                 LibraryWindow.Init(list);
+                LibraryWindow.SetDelegate();
+            }
+            else if (m_currentWindow == LibraryWindow)
+            {
+                // The back key reached the library before its pictures did.
+                UpdateLibrary(list);
                 LibraryWindow.SetDelegate();
             }
             if (page != MainMenuPage.Sets)

@@ -13,14 +13,14 @@ namespace Mosavio.EndToEnd.Library.Creation;
 public class CreationEndToEndTests
 {
     // Window points of a 540 by 960 window (top-left origin).
-    private const string PHOTOS_TAB = "405 918";
-    private const string PLUS_TILE = "130 250";
-    private const string GALLERY_BUTTON = "270 783";
-    private const string CREATE_BUTTON = "270 705";
+    internal const string PHOTOS_TAB = "405 918";
+    internal const string PLUS_TILE = "130 250";
+    internal const string GALLERY_BUTTON = "270 783";
+    internal const string CREATE_BUTTON = "270 705";
     private const int PICTURE_LEFT = 45, PICTURE_TOP = 100, PICTURE_SIZE = 450;
 
     /// <summary>A photo-like picture: soft colour changes and a few round shapes.</summary>
-    private static byte[] Photo(int width, int height)
+    internal static byte[] Photo(int width, int height)
     {
         var pixels = new Color32[width * height];
         for (int y = 0; y < height; y++)

@@ -194,6 +194,31 @@ public class MainMenuTests
         Assert.False(run.Library.SceneObject.ActiveSelf);
     }
 
+    /// <summary>As on the return from the colouring screen: a new menu scene shown on another page, then the back key.</summary>
+    [Theory]
+    [InlineData(MainMenuPage.Photos)]
+    [InlineData(MainMenuPage.MyWorks)]
+    [InlineData(MainMenuPage.Daily)]
+    public void A_menu_shown_on_another_page_fills_the_library_when_the_back_key_returns_to_it(MainMenuPage page)
+    {
+        using var run = new MenuRun();
+        run.StartToLibrary();
+        SceneManager.Register("elsewhere", _ => { });
+        SceneManager.LoadScene("elsewhere");
+        run.Host.Step(2);
+        run.Manager.StartLibrary(page, false);
+        run.StepUntil(() => !run.Manager.IsSwitching && run.Menu.CurrentWindow is { } tab && tab != run.Library
+                            && tab.SceneObject.ActiveSelf && !run.Menu.BlockPlane!.ActiveSelf, "the page did not show");
+        Assert.False(run.Library.Inited);
+
+        run.Host.PressKey(KeyCode.Escape);
+        run.Host.StepSeconds(0.3f);
+        Assert.Same(run.Library, run.Menu.CurrentWindow);
+        Assert.True(run.Library.SceneObject.ActiveSelf);
+        run.StepUntil(() => run.Library.Inited, "the library shows no pictures");
+        Assert.Contains(run.Library.Images, picture => picture.Id == "animal_owl");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
