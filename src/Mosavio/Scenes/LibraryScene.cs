@@ -27,10 +27,11 @@ public static class LibraryScene
     public const float BAR_HEIGHT = 170f;
     public const float TITLE_TOP = 60f;
     public const float TITLE_HEIGHT = 180f;
-    /// <summary>The library's top panel: the carousel, then the title, then the chips.</summary>
+    /// <summary>The library's top panel: the carousel, then the title, then the chips. The carousel ends where the
+    /// panel's slide ends, so nothing of it shows while the panel is up.</summary>
     public const float CAROUSEL_TOP = 20f;
-    public const float CAROUSEL_HEIGHT = 320f;
-    public const float LIBRARY_TITLE_TOP = CAROUSEL_TOP + CAROUSEL_HEIGHT + 10f;
+    public const float CAROUSEL_HEIGHT = NewLibraryWindow.TOP_PANEL_HIDE_HEIGHT - CAROUSEL_TOP;
+    public const float LIBRARY_TITLE_TOP = NewLibraryWindow.TOP_PANEL_HIDE_HEIGHT + 30f;
     public const float LIBRARY_TITLE_HEIGHT = 140f;
     public const float CHIPS_TOP = LIBRARY_TITLE_TOP + LIBRARY_TITLE_HEIGHT;
     public const float CHIPS_HEIGHT = 110f;

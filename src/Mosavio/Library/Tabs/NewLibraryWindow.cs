@@ -208,9 +208,23 @@ public sealed class NewLibraryWindow : PictureTab<GroupOfPreviews>, VerticalList
         yield return null;
         ListWatcher?.OnDataLoaded(true);
         if (TopPanel is not null)
+        {
             topPanelStartPosition = new Vector3(TopPanel.AnchoredPosition, 0f);
+            FollowListTop();
+        }
         if (ListWatcher is not null)
             ListWatcher.verticalListViewDelegate = this;
+    }
+
+    /// <summary>A list that opens scrolled (back at the picture last opened) gets the panel where the list's top
+    /// carries it: up by as much as the list, at most all the way.</summary>
+    private void FollowListTop()
+    {
+        if (TopPanel is null || Grid?.ScrollView?.Content is not { } content)
+            return;
+        float start = topPanelStartPosition.Y;
+        float y = start + Math.Clamp(content.AnchoredPosition.Y - start, 0f, TOP_PANEL_HIDE_HEIGHT);
+        TopPanel.AnchoredPosition = TopPanel.AnchoredPosition with { Y = y };
     }
 
     /// <summary>Offers the saved work's choices in the saved-work popup; the choice is carried out here.</summary>

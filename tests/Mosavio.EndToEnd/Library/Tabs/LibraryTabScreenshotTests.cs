@@ -79,7 +79,7 @@ public class LibraryTabScreenshotTests
 
         Assert.True(IsAccent(At(top, 30, 30)), "the first card (the players' group) is not showing\n" + run.Output);
         Assert.True(IsPink(At(swiped, 30, 30)), "the swipe did not bring the sibling app's card\n" + run.Output);
-        Assert.True(Differs(top, swiped, 270, 150, 290, 170), "the page dots did not follow");
+        Assert.True(Differs(top, swiped, 255, 140, 285, 160), "the page dots did not follow");
 
         // The title sat under the carousel; after the list moved up the panel went up by half as much, so the
         // title and the chips now sit where the carousel was, and the carousel is gone.
@@ -87,6 +87,37 @@ public class LibraryTabScreenshotTests
         Assert.True(HasInk(slid, 30, 70), "the top panel did not slide up\n" + run.Output);
         Assert.True(IsAccent(At(slid, 50, 112)), "the chips did not come up with the panel");
         Assert.True(Differs(swiped, slid, 20, 330, 520, 860), "the list did not scroll");
+    }
+
+    [Fact]
+    public void The_slid_away_top_panel_shows_nothing_of_the_carousel_and_comes_back_from_a_picture_as_the_list_left_it()
+    {
+        var run = GameProcess.Run("wait 240\ndrag 270 800 270 200 30\nwait 90\nscreenshot scrolled\nclick 137 470\nwait 200\n" +
+            "screenshot picture\nkey escape\nwait 200\nscreenshot back\nwait 2\nquit\n");
+        Assert.True(run.ExitCode == 0, run.Output);
+        var scrolled = Shot(run, "scrolled");
+        var picture = Shot(run, "picture");
+        var back = Shot(run, "back");
+
+        Assert.True(IsAccent(At(scrolled, 50, 112)), "the top panel did not slide up\n" + run.Output);
+        Assert.True(IsBare(scrolled, 0, 14), "the carousel peeks at the top edge while the panel is up");
+        Assert.False(IsAccent(At(picture, 45, 917)), "the picture did not open\n" + run.Output);
+
+        Assert.True(IsAccent(At(back, 45, 917)), "the menu did not come back\n" + run.Output);
+        Assert.False(IsAccent(At(back, 30, 30)), "the carousel came back expanded over the scrolled list");
+        Assert.True(IsAccent(At(back, 50, 112)), "the chips are not where the list left them");
+        Assert.True(IsBare(back, 0, 14), "the carousel peeks at the top edge after the return");
+        Assert.False(Differs(scrolled, back, 0, 0, 540, 150), "the top panel came back in another state");
+    }
+
+    /// <summary>Whether a band of rows shows the bare background across the whole width.</summary>
+    private static bool IsBare(DecodedImage image, int y0, int y1)
+    {
+        for (int y = y0; y < y1; y++)
+            for (int x = 0; x < WIDTH; x++)
+                if (!IsBackground(At(image, x, y)))
+                    return false;
+        return true;
     }
 
     private static bool IsBackground(Color32 c) => c is { r: > 240, g: > 236, b: > 230 };
