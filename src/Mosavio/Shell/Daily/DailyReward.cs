@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Mosavio.Core.Localization;
 using Mosavio.Core.Prefs;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
@@ -65,6 +66,14 @@ public sealed class DailyReward : Component
             case DailyRewardType.DailyReward_Rainbow: AppData.RainbowCount += amount; break;
         }
     }
+
+    /// <summary>The amount and the booster's name, as "3 × Lasso".</summary>
+    public string Description => amount.ToString(CultureInfo.InvariantCulture) + " × " + LocalizationManager.GetString(rewardType switch
+    {
+        DailyRewardType.DailyReward_Lasso => "booster_lasso",
+        DailyRewardType.DailyReward_Bomb => "booster_bomb",
+        _ => "booster_wand",
+    });
 
     public void ShowSelected(bool show) => goSelected?.SetActive(show);
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Mosavio.Core.Localization;
 using Mosavio.Core.Prefs;
 using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
@@ -22,6 +23,8 @@ public sealed class DailyRewardController : Component
     public const string DAILY_LAST_DAY_ID = "daily_last_day";
     public const string NO_AD_TOAST = "NO AD AVAILABLE!!!";
     public const float TOAST_SECONDS = 2f;
+    public const string GRANTED_KEY = "daily_granted";
+    public const float GRANTED_TOAST_SECONDS = 3f;
 
     public const float SHOW_SECONDS = 0.35f;
     public const float BOX_APPEAR_SECONDS = 0.1f;
@@ -106,7 +109,10 @@ public sealed class DailyRewardController : Component
         AudioManager.Instance.PlayClick();
         ShowButtons(false);
         if (currentSelectedBoxIndex >= 0 && currentSelectedBoxIndex < listDailyReward.Count)
+        {
             listDailyReward[currentSelectedBoxIndex].GetReward();
+            ShowGranted([listDailyReward[currentSelectedBoxIndex]]);
+        }
         Close();
     }
 
@@ -144,6 +150,7 @@ public sealed class DailyRewardController : Component
                 .Append(reward.Transform.TweenScale(1f, 0.2f))
                 .AppendCallback(() => reward.ShowSelected(true));
         }
+        ShowGranted(listDailyReward);
         var shrink = new Sequence().AppendInterval(1f);
         for (int i = 0; i < listDailyReward.Count; i++)
         {
@@ -155,6 +162,12 @@ public sealed class DailyRewardController : Component
         }
         shrink.OnComplete(Close);
     }
+
+    /// <summary>The booster buttons show no counts, so a toast says what the claim added.</summary>
+    private static void ShowGranted(IEnumerable<DailyReward> rewards) =>
+        ToastDialogController.ShowToastDialog(
+            LocalizationManager.GetString(GRANTED_KEY).Replace("{0}", string.Join(", ", rewards.Select(reward => reward.Description))),
+            GRANTED_TOAST_SECONDS);
 
     protected override void Awake() => instance = this;
 

@@ -7,8 +7,8 @@ namespace Mosavio.Workbook.Boosters;
 
 /// <summary>
 /// A booster's button on the boosters page: it arms and disarms its booster and shows a pointer while armed.
-/// Boosters never run out: a press first tops the count up to <see cref="TOP_UP"/>. The first count label and the
-/// plus badge stay hidden; the count badge shows the count.
+/// Boosters never run out: a press first tops the count up to <see cref="TOP_UP"/> and a use spends nothing, so
+/// no count is shown (the count label and the plus badge stay hidden); the daily reward's toasts tell what it grants.
 /// </summary>
 public abstract class BoosterButton : Component
 {
@@ -18,7 +18,6 @@ public abstract class BoosterButton : Component
     internal Image? m_image;
     internal SceneObject? m_activePointer;
     internal Text? m_countField;
-    internal Text? m_countFieldCopy;
     internal SceneObject? m_plus;
     internal Image? m_plusBack;
     internal SceneObject? m_adText;
@@ -87,12 +86,5 @@ public abstract class BoosterButton : Component
 
     private void OnModeChangedHandler(SpecBoostersModel model) => m_activePointer?.SetActive(IsOn(model));
 
-    /// <summary>The first count label stays hidden; the badge shows the count, so boosters won (the daily reward)
-    /// can be seen.</summary>
-    private void OnCountChangedHandler(SpecBoostersModel model)
-    {
-        m_countField?.SceneObject.SetActive(false);
-        if (m_countFieldCopy is not null)
-            m_countFieldCopy.Content = CountOf(model).ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+    private void OnCountChangedHandler(SpecBoostersModel model) => m_countField?.SceneObject.SetActive(false);
 }

@@ -11,7 +11,6 @@ public static class BoostersPageBuilder
 {
     public const float BUTTON = 150f;
     private const float ICON_INSET = 12f;
-    private const float BADGE = 64f;
 
     public static void Build(RectTransform page)
     {
@@ -50,17 +49,6 @@ public static class BoostersPageBuilder
         var count = CountText(rect, 34, TextAnchor.LowerRight, PaletteArt.INK);
         count.SceneObject.SetActive(false);
         booster.m_countField = count;
-
-        var badge = RectTransform.Create("count_badge", rect);
-        badge.AnchorMin = badge.AnchorMax = new Vector2(1, 0);
-        badge.Pivot = new Vector2(0.5f, 0.5f);
-        badge.SizeDelta = new Vector2(BADGE, BADGE);
-        badge.AnchoredPosition = new Vector2(-BADGE / 3, BADGE / 3);
-        var disc = badge.SceneObject.AddComponent<Image>();
-        disc.Texture = PaletteArt.Disc;
-        disc.Color = PaletteArt.ACCENT;
-        disc.RaycastTarget = false;
-        booster.m_countFieldCopy = CountText(badge, 30, TextAnchor.MiddleCenter, Color.white);
     }
 
     private static Text CountText(RectTransform parent, int size, TextAnchor alignment, Color color)

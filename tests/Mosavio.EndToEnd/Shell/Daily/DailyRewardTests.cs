@@ -35,8 +35,9 @@ public class DailyRewardTests
         Assert.False(Dimmed(first, "claimed"), "the dialog did not close after Claim");
         var counts = Counts(folder);
         Assert.True(counts.Count(c => c > START) == 1 && counts.All(c => c >= START), $"counts after Claim: {string.Join(", ", counts)}");
-        // The lasso, bomb and wand badges on the palette's boosters page show the counts.
-        Assert.True(Badge(Shot(first, "board"), 144, 884), "no count badge on the colouring screen's boosters");
+        // Boosters are never spent, so the palette's boosters page shows no counts; a toast told what Claim added.
+        Assert.True(Pixel(Shot(first, "claimed"), 60, 785) is { r: < 90, g: < 90, b: < 90 }, "no toast after Claim");
+        Assert.False(Badge(Shot(first, "board"), 144, 884), "a count badge on the colouring screen's boosters");
 
         var second = GameProcess.RunIn(folder, "wait 160\nscreenshot again\nwait 2\nquit\n");
         Assert.True(second.ExitCode == 0, second.Output);

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Mosavio.Core.Localization;
 using Mosavio.Core.Prefs;
+using Mosavio.Tests.Core.Localization;
 using Mosavio.Shell.Ads;
 using Mosavio.Shell.Daily;
 
@@ -113,8 +115,9 @@ public class DailyRewardControllerTests
     }
 
     [Fact]
-    public void Claim_grants_the_tapped_boxs_reward_alone_and_closes_the_dialog()
+    public void Claim_grants_the_tapped_boxs_reward_alone_says_so_in_a_toast_and_closes_the_dialog()
     {
+        LocalizationManager.Init(StringTableAsset.Text());
         using var f = new DailyDialogFixture();
         f.ShowUntilBoxesReady();
         var before = f.Counts();
@@ -127,6 +130,7 @@ public class DailyRewardControllerTests
         Assert.Equal(before.Lasso + (chosen.rewardType == DailyRewardType.DailyReward_Lasso ? chosen.amount : 0), after.Lasso);
         Assert.Equal(before.Bomb + (chosen.rewardType == DailyRewardType.DailyReward_Bomb ? chosen.amount : 0), after.Bomb);
         Assert.Equal(before.Rainbow + (chosen.rewardType == DailyRewardType.DailyReward_Rainbow ? chosen.amount : 0), after.Rainbow);
+        Assert.Equal([$"Added to your boosters: {chosen.amount} × {Name(chosen.rewardType)}"], f.Toasts());
         Assert.False(f.Controller.dailyCanvas!.Enabled);
         Assert.False(f.Controller.IsShowing);
         DailyRewardController.Show();
@@ -134,8 +138,9 @@ public class DailyRewardControllerTests
     }
 
     [Fact]
-    public void Claim_all_with_a_watched_video_grants_every_reward_and_closes_after_its_animation()
+    public void Claim_all_with_a_watched_video_grants_every_reward_says_so_and_closes_after_its_animation()
     {
+        LocalizationManager.Init(StringTableAsset.Text());
         using var f = new DailyDialogFixture();
         f.ShowUntilBoxesReady();
         var before = f.Counts();
@@ -149,6 +154,8 @@ public class DailyRewardControllerTests
         int Amount(DailyRewardType type) => f.Controller.listDailyReward.Where(r => r.rewardType == type).Sum(r => r.amount);
         Assert.Equal((before.Lasso + Amount(DailyRewardType.DailyReward_Lasso), before.Bomb + Amount(DailyRewardType.DailyReward_Bomb),
             before.Rainbow + Amount(DailyRewardType.DailyReward_Rainbow)), f.Counts());
+        string granted = string.Join(", ", f.Controller.listDailyReward.Select(r => $"{r.amount} × {Name(r.rewardType)}"));
+        Assert.Equal(["Added to your boosters: " + granted], f.Toasts());
         f.Host.StepSeconds(1.1f);
         Assert.True(f.Controller.IsShowing);
         Assert.All(f.Controller.listDailyReward, r => Assert.True(r.goSelected!.ActiveSelf));
@@ -186,4 +193,11 @@ public class DailyRewardControllerTests
         Assert.Equal(0, f.Network.Count("show rewarded"));
         Assert.True(f.Controller.btnClaim!.ActiveSelf && f.Controller.btnClamAll!.ActiveSelf);
     }
+
+    private static string Name(DailyRewardType type) => type switch
+    {
+        DailyRewardType.DailyReward_Lasso => "Lasso",
+        DailyRewardType.DailyReward_Bomb => "Bomb",
+        _ => "Magic wand",
+    };
 }

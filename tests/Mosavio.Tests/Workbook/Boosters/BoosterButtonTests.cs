@@ -86,14 +86,12 @@ public class BoosterButtonTests
     }
 
     [Fact]
-    public void The_count_badge_shows_the_stored_count_and_follows_its_changes()
+    public void No_count_shows_on_the_booster_buttons_as_boosters_are_never_spent()
     {
         using var f = new PaletteFixture();
-        var lasso = f.Panel.GetComponentInChildren<LassoButton>()!;
-        int count = AppData.LassoCount;
-        Assert.True(lasso.m_countFieldCopy!.SceneObject.ActiveInHierarchy);
-        Assert.Equal(count.ToString(), lasso.m_countFieldCopy.Content);
+        f.ShowBoostersPage();
         f.Board.Model.SpecBoostersModel.AddLasso(7);
-        Assert.Equal((count + 7).ToString(), lasso.m_countFieldCopy.Content);
+        foreach (var booster in f.Panel.SceneObject.GetComponentsInChildren<BoosterButton>())
+            Assert.DoesNotContain(booster.SceneObject.GetComponentsInChildren<Text>(includeInactive: true), text => text.SceneObject.ActiveInHierarchy);
     }
 }
