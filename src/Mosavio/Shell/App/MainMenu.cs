@@ -391,13 +391,16 @@ public sealed class MainMenu : BaseWindow
 
     /// <summary>The warning sits on the library tab, and the plane goes: saved works, photos and settings need no
     /// catalogue and stay reachable. On the library page the tab opens without pictures, so the warning and its
-    /// retry button are seen rather than an empty screen.</summary>
+    /// retry button are seen rather than an empty screen. The plane going ends the library's wait as the pictures
+    /// would have, so the daily reward is offered here too (never on the sets page).</summary>
     private void ShowCategoryListWarning()
     {
         if (CurrentPage == MainMenuPage.Library)
             LibraryWindow?.FastOpen();
         ShowInternetConnectWarning();
         HideSimpleLoading();
+        if (CurrentPage != MainMenuPage.Sets)
+            OfferDailyReward();
     }
 
     private void OnFirstImages(ImagesInfo? list, MainMenuPage page)
@@ -485,7 +488,7 @@ public sealed class MainMenu : BaseWindow
         OfferDailyReward();
     }
 
-    /// <summary>The daily reward is offered here, when the plane goes after the library's pictures arrived.</summary>
+    /// <summary>The daily reward is offered when the plane goes after the library's wait, whatever the wait's answer.</summary>
     private static void OfferDailyReward() => DailyRewardController.Show();
 
     private IEnumerator WaitInitSetsAndClosePlane()

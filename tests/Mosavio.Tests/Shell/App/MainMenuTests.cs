@@ -283,4 +283,27 @@ public class MainMenuTests
         DailyRewardController.Show();
         Assert.False(daily.IsShowing);
     }
+
+    [Theory]
+    [InlineData(MainMenuPage.Library, true)]
+    [InlineData(MainMenuPage.Photos, true)]
+    [InlineData(MainMenuPage.Sets, false)]
+    public void Without_a_category_list_the_daily_reward_is_offered_with_the_warning_except_on_the_sets_page(MainMenuPage page, bool offered)
+    {
+        using var run = new MenuRun(withCatalogue: false);
+        if (page == MainMenuPage.Library)
+            DailyRewardController.DailyLastDay = "";
+        run.Game.StartToMenu();
+        run.StepUntil(() => run.Menu.InfoPanel!.ActiveSelf, "no warning");
+        if (page != MainMenuPage.Library)
+        {
+            DailyRewardController.DailyLastDay = "";
+            run.Manager.StartLibrary(page, false);
+            run.StepUntil(() => !run.Manager.IsSwitching && run.Menu.CurrentWindow is { } tab && tab != run.Library
+                                && run.Menu.InfoPanel!.ActiveSelf, "no warning on the page");
+        }
+        run.Host.StepSeconds(MainMenu.PLANE_WAIT_TIME);
+        Assert.False(run.Menu.BlockPlane!.ActiveSelf);
+        Assert.Equal(offered, DailyRewardController.instance!.IsShowing);
+    }
 }
