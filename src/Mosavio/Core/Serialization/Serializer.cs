@@ -5,6 +5,7 @@ using System.Xml.Serialization;
 using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Serialization;
+using Mosavio.Engine.Storage;
 
 namespace Mosavio.Core.Serialization;
 
@@ -185,8 +186,9 @@ public static class Serializer
     private static T? ReadGraph<T>(Stream stream) =>
         s_binary.Value.Deserialize(stream, typeof(T)) is T root ? root : default;
 
-    /// <summary>Writes a temporary file beside <paramref name="fileName"/>, flushes it to the disk and renames it
-    /// over the file, so the file is either the old one or the whole new one; failures go to the caller.</summary>
+    /// <summary>Writes a temporary file beside <paramref name="fileName"/>, flushes it to the disk, renames it over the
+    /// file and flushes the folder, so the file is either the old one or the whole new one, and the new one once this
+    /// returns, power cut or not; failures go to the caller.</summary>
     public static void WriteAtomically(string fileName, Action<Stream> write)
     {
         string tempName = fileName + TEMP_SUFFIX;
@@ -199,6 +201,7 @@ public static class Serializer
             }
             SetNormalAttributesForFile(fileName);
             File.Move(tempName, fileName, overwrite: true);
+            FolderFlush.Flush(Path.GetDirectoryName(Path.GetFullPath(fileName))!);
         }
         catch
         {

@@ -59,15 +59,7 @@ public sealed class SavesCrashTests(ITestOutputHelper output) : IDisposable
     /// <summary>Starts the child, kills it a random moment after its first save and gives the saves it reported.</summary>
     private List<(string SaveId, int Step)> RunAndKill(string data, string cache, int seed, Random random)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string argument in new[] { ChildPath(), data, cache, seed.ToString(System.Globalization.CultureInfo.InvariantCulture) })
-            start.ArgumentList.Add(argument);
-        using var child = Process.Start(start)!;
+        using var child = Process.Start(SavesChild.StartInfo(data, cache, seed))!;
         var reported = new List<(string, int)>();
         using var firstSave = new ManualResetEventSlim();
         child.OutputDataReceived += (_, line) =>
@@ -123,17 +115,5 @@ public sealed class SavesCrashTests(ITestOutputHelper output) : IDisposable
             if (cut)
                 m_cutLines++;
         }
-    }
-
-    private static string ChildPath()
-    {
-        var output = new DirectoryInfo(AppContext.BaseDirectory);
-        string configuration = output.Parent!.Name;
-        var repo = output;
-        while (!File.Exists(Path.Combine(repo.FullName, "Mosavio.slnx")))
-            repo = repo.Parent ?? throw new InvalidOperationException("Repository root (Mosavio.slnx) not found");
-        string path = Path.Combine(repo.FullName, "tests", "Mosavio.SavesCrashChild", "bin", configuration, "net10.0", "Mosavio.SavesCrashChild.dll");
-        Assert.True(File.Exists(path), $"The crash child is not built: {path}");
-        return path;
     }
 }
