@@ -559,7 +559,7 @@ public sealed class DataManager : Component
         handler.SafeInvoke(texture != null, texture);
     }
 
-    private static void TryDelete(string path)
+    internal static void TryDelete(string path)
     {
         try
         {

@@ -292,18 +292,25 @@ public class SavedWorksList
         return m_photoList;
     }
 
-    public void AddPhoto(PhotoInfo photoInfo)
+    /// <summary>Appends the photo and writes the list; when the list cannot be written the photo is taken out again,
+    /// so the list in memory stays the one on disk, and false is returned.</summary>
+    public bool AddPhoto(PhotoInfo photoInfo)
     {
         (m_photoList ??= LoadPhotos()).Add(photoInfo);
-        SavePhotos();
+        if (SavePhotos())
+            return true;
+        m_photoList.Remove(photoInfo);
+        return false;
     }
 
-    public void SavePhotos()
+    /// <summary>Writes the photo list; false when it is not written.</summary>
+    public bool SavePhotos()
     {
         if (m_photoList != null && m_photoListWritable)
-            Serializer.SaveToFile(PhotoListPath, m_photoList, false);
-        else if (m_photoList != null)
+            return Serializer.SaveToFile(PhotoListPath, m_photoList, false);
+        if (m_photoList != null)
             Log.Error("The photo list could not be read this run; it is not written");
+        return false;
     }
 
     /// <summary>Once the list is loaded: removes the first photo of that id, if any, and writes the list.</summary>

@@ -185,7 +185,15 @@ public sealed class CreationWindow : BaseWindow
             return;
         }
         var photo = new PhotoInfo(id, m_currentSource);
-        MainManager.Instance?.SavedWorksList.AddPhoto(photo);
+        if (MainManager.Instance?.SavedWorksList.AddPhoto(photo) == false)
+        {
+            // Not in the photo list, the picture would be lost at the next start: take it back and say so.
+            Log.Error($"CreationWindow: the photo list could not be written; the picture {path} is removed");
+            DataManager.TryDelete(path);
+            ToastDialogController.ShowToastDialog(WRITE_FAILED_TOAST, TOAST_TIME);
+            m_confirmed = false;
+            return;
+        }
         OnCreate?.Invoke(photo);
     }
 

@@ -280,6 +280,34 @@ public sealed class CreationWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_photo_list_that_cannot_be_written_leaves_no_picture_and_no_record_and_the_player_is_told()
+    {
+        var window = Open();
+        Pick(window, PhotoFile(300, 300));
+        var created = new List<PhotoInfo>();
+        window.OnCreate += created.Add;
+        Run.Saves.GetPhotos();
+        string photos = AppPathsConfig.PhotosPath.TrimEnd('/');
+        string aside = photos + ".aside";
+        Directory.Move(photos, aside);
+        File.WriteAllText(photos, "a file where the folder was");
+
+        window.OkButtonClick();
+        Assert.Empty(created);
+        Assert.False(Run.Manager.IsSwitching);
+        Assert.Empty(Directory.GetFiles(AppPathsConfig.DownloadsPath, "*-*-*-*-*.png"));
+        Assert.True(window.InCropStep);
+        Assert.Equal([CreationWindow.WRITE_FAILED_TOAST], Toasts());
+
+        File.Delete(photos);
+        Directory.Move(aside, photos);
+        window.OkButtonClick();
+        var photo = Assert.Single(created);
+        // The failed try left nothing behind in the list the next write stores.
+        Assert.Equal([photo.Id], Run.Saves.GetPhotos().Select(p => p.Id));
+    }
+
+    [Fact]
     public void A_file_dropped_on_the_camera_step_is_taken_as_the_photo()
     {
         var window = Open();
