@@ -261,10 +261,7 @@ public sealed class CreationWindowTests : IDisposable
         Pick(window, PhotoFile(300, 300));
         var created = new List<PhotoInfo>();
         window.OnCreate += created.Add;
-        string downloads = AppPathsConfig.DownloadsPath.TrimEnd('/');
-        string aside = downloads + ".aside";
-        Directory.Move(downloads, aside);
-        File.WriteAllText(downloads, "a file where the folder was");
+        var restore = BlockFolder(AppPathsConfig.DownloadsPath);
 
         window.OkButtonClick();
         Assert.Empty(created);
@@ -272,8 +269,7 @@ public sealed class CreationWindowTests : IDisposable
         Assert.True(window.InCropStep);
         Assert.Equal([CreationWindow.WRITE_FAILED_TOAST], Toasts());
 
-        File.Delete(downloads);
-        Directory.Move(aside, downloads);
+        restore();
         window.OkButtonClick();
         Assert.Single(created);
         Assert.Single(Run.Saves.GetPhotos());
@@ -287,10 +283,7 @@ public sealed class CreationWindowTests : IDisposable
         var created = new List<PhotoInfo>();
         window.OnCreate += created.Add;
         Run.Saves.GetPhotos();
-        string photos = AppPathsConfig.PhotosPath.TrimEnd('/');
-        string aside = photos + ".aside";
-        Directory.Move(photos, aside);
-        File.WriteAllText(photos, "a file where the folder was");
+        var restore = BlockFolder(AppPathsConfig.PhotosPath);
 
         window.OkButtonClick();
         Assert.Empty(created);
@@ -299,12 +292,25 @@ public sealed class CreationWindowTests : IDisposable
         Assert.True(window.InCropStep);
         Assert.Equal([CreationWindow.WRITE_FAILED_TOAST], Toasts());
 
-        File.Delete(photos);
-        Directory.Move(aside, photos);
+        restore();
         window.OkButtonClick();
         var photo = Assert.Single(created);
         // The failed try left nothing behind in the list the next write stores.
         Assert.Equal([photo.Id], Run.Saves.GetPhotos().Select(p => p.Id));
+    }
+
+    /// <summary>Puts a file where the folder was, so nothing can be written into it; the action puts the folder back.</summary>
+    private static Action BlockFolder(string folder)
+    {
+        folder = folder.TrimEnd('/');
+        string aside = folder + ".aside";
+        Directory.Move(folder, aside);
+        File.WriteAllText(folder, "a file where the folder was");
+        return () =>
+        {
+            File.Delete(folder);
+            Directory.Move(aside, folder);
+        };
     }
 
     [Fact]
