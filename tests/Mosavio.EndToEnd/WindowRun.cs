@@ -30,14 +30,14 @@ internal static class WindowRun
         return folder;
     }
 
-    /// <summary>Runs a window until the script quits; <paramref name="boot"/> builds what it shows. Screenshots
-    /// land in <paramref name="folder"/>.</summary>
-    public static void Run(string folder, string script, Action boot, float step = 1 / 60f)
+    /// <summary>Runs a window (of 540 by 960 pixels unless a size is given) until the script quits;
+    /// <paramref name="boot"/> builds what it shows. Screenshots land in <paramref name="folder"/>.</summary>
+    public static void Run(string folder, string script, Action boot, float step = 1 / 60f, int width = WIDTH, int height = HEIGHT)
     {
         EngineLoop.Reset();
         new RaylibHost(new RaylibHostOptions
         {
-            Width = WIDTH, Height = HEIGHT, Script = InputScript.Parse(script), ScreenshotFolder = folder, FixedStep = step,
+            Width = width, Height = height, Script = InputScript.Parse(script), ScreenshotFolder = folder, FixedStep = step,
         }).Run(boot);
     }
 

@@ -17,15 +17,20 @@ internal static class PictureWindowRun
     public const int WIDTH = WindowRun.WIDTH;
     public const int HEIGHT = WindowRun.HEIGHT;
 
-    /// <summary>Runs the script to its end; <paramref name="afterStart"/> runs once the first scene is asked for
-    /// (a driver that opens the picture). Gives the folder of the run: "data" and the screenshots.</summary>
-    public static string Run(string picture, string id, string script, Action afterStart)
+    /// <summary>Runs the script to its end in a window of 540 by 960 pixels unless a size is given;
+    /// <paramref name="afterStart"/> runs once the first scene is asked for (a driver that opens the picture). Gives
+    /// the folder of the run: "data" and the screenshots.</summary>
+    public static string Run(string picture, string id, string script, Action afterStart, int width = WIDTH, int height = HEIGHT) =>
+        Run(File.ReadAllBytes(WindowRun.ReferencePicturePath(picture)), id, script, afterStart, width, height);
+
+    /// <summary>The same with the picture given as PNG bytes.</summary>
+    public static string Run(byte[] picturePng, string id, string script, Action afterStart, int width = WIDTH, int height = HEIGHT)
     {
         GameProcess.RequireDisplay();
         string folder = Path.Combine(Path.GetTempPath(), "mosavio-picture-window-" + Guid.NewGuid().ToString("N"));
         string data = Path.Combine(folder, "data");
         Directory.CreateDirectory(Path.Combine(data, "Downloaded"));
-        File.Copy(WindowRun.ReferencePicturePath(picture), Path.Combine(data, "Downloaded", id + ".png"));
+        File.WriteAllBytes(Path.Combine(data, "Downloaded", id + ".png"), picturePng);
         GameProcess.SeedTutorialSeen(data);
         AppFolders.Configure(data, Path.Combine(folder, "cache"), Path.Combine(GameProcess.RepoRoot(), "assets"));
         AppSettings.Override(AppPathsConfig.HOST_SETTING, "http://127.0.0.1:9/pixelart/mosavio/");
@@ -37,7 +42,7 @@ internal static class PictureWindowRun
                 FirstScene.Register();
                 SceneManager.LoadScene(FirstScene.NAME);
                 afterStart();
-            });
+            }, width: width, height: height);
         }
         finally
         {

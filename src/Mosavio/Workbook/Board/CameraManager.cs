@@ -115,7 +115,7 @@ public sealed class CameraManager : Component
         if (m_camera is null)
             return;
         float sw = Screen.Width, sh = Screen.Height;
-        var viewport = WorkspaceViewport(sh);
+        var viewport = WorkspaceViewport(sw, sh);
         m_camera.Rect = viewport;
         DefaultRect = viewport;
         DefaultOrtoSize = Math.Max(viewport.height * sh / (viewport.width * sw), MIN_DEFAULT_ORTHO_SIZE);
@@ -148,18 +148,20 @@ public sealed class CameraManager : Component
     }
 
     /// <summary>
-    /// The viewport: the whole screen width, from the workspace's bottom edge to 150 canvas units above its top
-    /// edge. Taken from where the workspace lies on the screen, so it holds for any anchoring of the workspace.
-    /// Without a workspace the camera has the whole screen.
+    /// The viewport: the workspace's width, from the workspace's bottom edge to 150 canvas units above its top edge.
+    /// Taken from where the workspace lies on the screen, so it holds for any anchoring of the workspace; on a
+    /// window wider than the screen's column the board stays in the column with the controls. Without a workspace
+    /// the camera has the whole screen.
     /// </summary>
-    private Rect WorkspaceViewport(float screenHeight)
+    private Rect WorkspaceViewport(float screenWidth, float screenHeight)
     {
-        if (m_cameraSpace is null || screenHeight <= 0)
+        if (m_cameraSpace is null || screenWidth <= 0 || screenHeight <= 0)
             return Rect.unit;
         var workspace = m_cameraSpace.GetScreenRect();
         m_laidOutWorkspace = workspace;
         float extra = VIEW_ABOVE_WORKSPACE * CanvasScale;
-        return new Rect(0, workspace.y / screenHeight, 1, (workspace.height + extra) / screenHeight);
+        return new Rect(workspace.x / screenWidth, workspace.y / screenHeight, workspace.width / screenWidth,
+            (workspace.height + extra) / screenHeight);
     }
 
     /// <summary>The viewport's height in canvas units.</summary>
@@ -183,7 +185,9 @@ public sealed class CameraManager : Component
     public void Scroll(float delta) => SetZoom(m_zoom * MathF.Pow(1.1f, delta));
 
     /// <summary>The scroll wheel zooming about a screen point: the cell under it stays under it, as far as the
-    /// bounds allow.</summary>
+    /// bounds allow. Zooming out, the view also never strays further from the picture than before the step, and
+    /// comes back to it in step with the zoom's way down to 1: the picture keeps filling the view, or is centred in
+    /// it once smaller, instead of being left small in a corner; at zoom 1 it sits where the zoom-out button puts it.</summary>
     public void Scroll(float delta, Vector2 aboutScreenPoint)
     {
         if (m_camera is null)
@@ -191,11 +195,33 @@ public sealed class CameraManager : Component
             Scroll(delta);
             return;
         }
+        float zoomBefore = m_zoom;
+        var strayBefore = StrayFromPicture();
         var before = m_camera.ScreenToWorldPoint(new Vector3(aboutScreenPoint, 0));
         Scroll(delta);
         var after = m_camera.ScreenToWorldPoint(new Vector3(aboutScreenPoint, 0));
         InternalUpdate(new Vector2(before.X - after.X, before.Y - after.Y));
+        if (m_zoom >= zoomBefore)
+            return;
+        float kept = (m_zoom - 1) / (zoomBefore - 1);
+        var stray = StrayFromPicture();
+        var limited = new Vector2(Limit(stray.X, strayBefore.X * kept), Limit(stray.Y, strayBefore.Y * kept));
+        InternalUpdate(limited - stray);
     }
+
+    /// <summary>How far the view lies from where the picture alone would hold it: inside the picture along an axis
+    /// where the view is the shorter, centred on it where the view is the longer (as at zoom 1).</summary>
+    private Vector2 StrayFromPicture()
+    {
+        var pixels = m_camera!.PixelRect;
+        float v = 2 * m_camera.OrthographicSize, u = v * pixels.width / pixels.height;
+        var centre = CameraPos;
+        float left = centre.X - u / 2, bottom = centre.Y - v / 2;
+        return new Vector2(left - ClampAxis(left, u, m_zeroBounds.x, m_zeroBounds.width),
+            bottom - ClampAxis(bottom, v, m_zeroBounds.y, m_zeroBounds.height));
+    }
+
+    private static float Limit(float value, float bound) => Math.Clamp(value, -Math.Abs(bound), Math.Abs(bound));
 
     /// <summary>
     /// The zoom buttons: from below half the maximum a step in jumps to half the maximum and a step out to 1; a step

@@ -22,6 +22,9 @@ public sealed partial class NumberColoring : Component
     /// <summary>Picture alpha from which the number tiles hide; also the camera's painting gate.</summary>
     public const float MIN_DETAIL_ZOOM = 0.4f;
 
+    /// <summary>Picture side (cells) below which the fade follows the cells' size on screen as for this side.</summary>
+    private const float SMALLEST_FADE_SIDE = 32f;
+
     private const string ALPHA = "_Alpha";
     private const string ITEMS_AMOUNT = "_ItemsAmount";
     private const string IMAGE_TEX = "_ImageTex";
@@ -190,6 +193,12 @@ public sealed partial class NumberColoring : Component
         if (!m_inited)
             return;
         float zoom = m_cameraManager?.Zoom ?? 1f, maxZoom = m_cameraManager?.MaxZoom ?? 1f;
+        // The maximum zoom grows with the picture's side and shows cells at one size on screen, so the zoom's share
+        // of the maximum is the cells' size. A picture smaller than 32 cells a side fades as a 32-cell one would at
+        // that cell size; measured by its own zoom range alone its numbers would show only on larger cells.
+        float fadeMaxZoom = maxZoom * Math.Max(1f, SMALLEST_FADE_SIDE / Math.Max(m_width, m_height));
+        zoom *= fadeMaxZoom / maxZoom;
+        maxZoom = fadeMaxZoom;
         float t = (zoom - 0.1f * (maxZoom - 1f) - 1f) / (0.4f * maxZoom);
         float a = t < 0 ? 1f : 1f - Math.Min(t, 1f);
         m_grayRenderer?.Material?.SetFloat(ALPHA, a);

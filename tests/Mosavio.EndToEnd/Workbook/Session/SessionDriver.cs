@@ -3,6 +3,7 @@ using Mosavio.Core.Catalogue;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Shell.App;
+using Mosavio.EndToEnd.Workbook.Board;
 using Mosavio.Workbook.Session;
 
 namespace Mosavio.EndToEnd.Workbook.Session;
@@ -14,8 +15,6 @@ namespace Mosavio.EndToEnd.Workbook.Session;
 /// </summary>
 internal sealed class SessionDriver : Component
 {
-    public const int START_FRAME = 30;
-
     public ImageInfo Picture { get; set; } = null!;
     public bool Painted { get; private set; }
     public Color PaintedColor { get; private set; }
@@ -31,12 +30,7 @@ internal sealed class SessionDriver : Component
 
     protected override void Update()
     {
-        if (!m_started && Time.FrameCount >= START_FRAME && MainManager.Instance is { IsSwitching: false } manager
-            && SceneManager.ActiveScene.Name == MainManager.LIBRARY_SCENE)
-        {
-            manager.StartWorkbook(Picture, ImageOpenType.New, MainMenuPage.Photos, null);
-            m_started = true;
-        }
+        m_started = m_started || BoardOpener.OpenOnceTheMenuIsUp(Picture);
         if (NewWorkbookManager.Instance is not { Screen.m_blockPlane.ActiveSelf: false } session)
             return;
         if (!Painted)

@@ -43,16 +43,23 @@ public class BoardBuildTests
     }
 
     [Theory]
-    // zoom, maximum zoom, picture alpha
-    [InlineData(1, 10, 1)]
-    [InlineData(1.9f, 10, 1)]
-    [InlineData(3.9f, 10, 0.5f)]
-    [InlineData(4.9f, 10, 0.25f)]
-    [InlineData(10, 10, 0)]
-    public void The_grey_picture_fades_as_the_camera_zooms_in_and_the_numbers_show_below_alpha_0_4(float zoom, float maxZoom, float alpha)
+    // picture side, zoom, maximum zoom, picture alpha
+    [InlineData(32, 1, 10, 1)]
+    [InlineData(32, 1.9f, 10, 1)]
+    [InlineData(32, 3.9f, 10, 0.5f)]
+    [InlineData(32, 4.9f, 10, 0.25f)]
+    [InlineData(32, 10, 10, 0)]
+    [InlineData(64, 3.9f, 10, 0.5f)]
+    // A smaller picture has a smaller maximum zoom (in proportion to its side) and fades as a 32-cell one does at
+    // the same share of the maximum, that is at the same size of the cells on screen.
+    [InlineData(16, 1.95f, 5, 0.5f)]
+    [InlineData(16, 2.45f, 5, 0.25f)]
+    [InlineData(24, 2.925f, 7.5f, 0.5f)]
+    [InlineData(16, 5, 5, 0)]
+    public void The_grey_picture_fades_as_the_camera_zooms_in_and_the_numbers_show_below_alpha_0_4(int side, float zoom, float maxZoom, float alpha)
     {
         using var f = new BoardFixture();
-        f.Build(TestPictures.Solid(30, 30, RED));
+        f.Build(TestPictures.Solid(side, side, RED));
         f.SetZoom(zoom, maxZoom);
         f.Host.Step();
 
