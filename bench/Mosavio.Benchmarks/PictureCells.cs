@@ -8,6 +8,10 @@ internal static class PictureCells
     /// <summary>The name of the 1024 by 1024 picture made from a reference picture (see <see cref="Load"/>).</summary>
     public const string SQUARE_1024 = "kpp_sample_a_tiled_1024x1024";
 
+    /// <summary>The 1024 by 1024 picture with few colours: <see cref="SQUARE_1024"/> (252 colours) with its colours
+    /// folded onto 27 (see <see cref="Load"/>).</summary>
+    public const string SQUARE_1024_27_COLOURS = "kpp_sample_a_tiled_27_colours_1024x1024";
+
     public static string PicturesFolder() => Path.Combine(RepoRoot(), "..", "shared", "testdata", "pictures");
 
     public static string RepoRoot()
@@ -18,9 +22,11 @@ internal static class PictureCells
         throw new InvalidOperationException("Repository root (Mosavio.slnx) not found");
     }
 
-    /// <summary>A reference picture by file name, or the 1024 by 1024 one: kpp_sample_a_918x515.png repeated.</summary>
+    /// <summary>A reference picture by file name, or one of the 1024 by 1024 ones made from kpp_sample_a_918x515.png.</summary>
     public static Texture2D Load(string name)
     {
+        if (name == SQUARE_1024_27_COLOURS)
+            return FoldColours(Load(SQUARE_1024));
         if (name != SQUARE_1024)
             return Texture2D.FromImage(File.ReadAllBytes(Path.Combine(PicturesFolder(), name)))!;
         var source = Load("kpp_sample_a_918x515.png");
@@ -31,6 +37,30 @@ internal static class PictureCells
                 pixels[x + y * 1024] = source.GetPixelData()[x % source.Width + y % source.Height * source.Width];
         square.Apply();
         return square;
+    }
+
+    /// <summary>The picture's colours numbered in order of appearance, each number taken modulo 27 and kept as the
+    /// colour of that number's first colour: the same shapes in 27 colours.</summary>
+    private static Texture2D FoldColours(Texture2D picture)
+    {
+        const int COLOURS = 27;
+        var numbers = new Dictionary<Color32, int>();
+        var firsts = new List<Color32>();
+        var pixels = picture.GetPixelData();
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            if (pixels[i].a == 0)
+                continue;
+            if (!numbers.TryGetValue(pixels[i], out int number))
+            {
+                numbers[pixels[i]] = number = numbers.Count;
+                if (number < COLOURS)
+                    firsts.Add(pixels[i]);
+            }
+            pixels[i] = firsts[number % COLOURS];
+        }
+        picture.Apply();
+        return picture;
     }
 
     /// <summary>A cell of the largest 4-connected one-colour region of opaque cells, and the region's size.</summary>

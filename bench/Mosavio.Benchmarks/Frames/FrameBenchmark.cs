@@ -12,9 +12,10 @@ namespace Mosavio.Benchmarks.Frames;
 
 /// <summary>
 /// Frame times of the real window (`-- frames [picture...]`; needs a display): an empty window against the game
-/// with a picture open, numbers showing, standing, panning and during a save, all at 1080 by 1920 in one process;
-/// then the lasso of the picture's largest region in the session (journal, counts, palette label, upload) against
-/// the same fill on bare arrays. Not for CI: it needs a display and takes a minute per picture.
+/// with a picture open (its first-start tutorial closed), numbers showing, standing, each layer's share of that frame,
+/// panning, the new work's first fill and during a save, all at 1080 by 1920 in one process; then the lasso of the
+/// picture's largest region in the session (journal, counts, palette label, upload) against the same fill on bare
+/// arrays. Not for CI: it needs a display and takes a minute per picture.
 /// </summary>
 internal static class FrameBenchmark
 {
@@ -26,7 +27,7 @@ internal static class FrameBenchmark
     public static void Run(string[] pictures)
     {
         if (pictures.Length == 0)
-            pictures = [PictureCells.SQUARE_1024, "kpp_preview_918x515.png"];
+            pictures = [PictureCells.SQUARE_1024_27_COLOURS, PictureCells.SQUARE_1024, "kpp_preview_918x515.png"];
         Log.ConsoleLevel = LogLevel.Error;
         var empty = FrameStats.Of(EmptyWindow());
         Console.WriteLine($"empty window {WIDTH}x{HEIGHT}: {empty}");
@@ -72,12 +73,24 @@ internal static class FrameBenchmark
         Directory.Delete(folder, recursive: true);
 
         var phases = driver!.SceneObject.GetComponent<FrameRecorder>()!.Phases;
-        Console.WriteLine($"{name} ({picture.Width}x{picture.Height}):");
-        foreach (var (phase, frames) in phases)
+        Console.WriteLine($"{name} ({picture.Width}x{picture.Height}, {driver.Colours} colours):");
+        foreach (var (phase, frames) in phases.Where(p => !p.Key.StartsWith("with", StringComparison.Ordinal)))
         {
             var stats = FrameStats.Of(frames);
             Console.WriteLine($"  {phase}: {stats}; median {stats.Median / empty.Median:F2}x empty, p99 {stats.P99 / stats.Median:F2}x its median, max {stats.Max / FrameStats.Of(phases["standing"]).Median:F2}x standing median");
         }
+        double standingMedian = FrameStats.Of(phases["standing"]).Median;
+        var allocations = driver.SceneObject.GetComponent<FrameRecorder>()!.Allocations;
+        Console.WriteLine($"  allocated a frame, standing: median {FrameStats.Of(allocations["standing"]).Median:F0} bytes, panning: median {FrameStats.Of(allocations["panning"]).Median:F0} bytes");
+        foreach (var (phase, frames) in phases)
+            if (phase.StartsWith("without ", StringComparison.Ordinal))
+            {
+                string layer = phase["without ".Length..];
+                double with = FrameStats.Of(phases["with " + layer]).Median, without = FrameStats.Of(frames).Median;
+                double bytes = FrameStats.Of(allocations["with " + layer]).Median - FrameStats.Of(allocations[phase]).Median;
+                Console.WriteLine($"  share of the {layer}: {with - without:F2} ms ({with:F2} with it, {without:F2} without, in alternating runs of {FrameDriver.LAYER_FRAMES} frames), {bytes:F0} bytes allocated");
+            }
+        Console.WriteLine($"  first fill of the new work: {driver.FirstFill:F2} ms, its frame {driver.FirstFillFrame:F2} ms = {driver.FirstFillFrame / standingMedian:F2}x the standing median");
         Console.WriteLine($"  save call on the main thread: {driver.SaveCall:F2} ms");
         double bare = BareLasso(picture, lassoCell);
         double standing = FrameStats.Of(phases["standing"]).Median;

@@ -4,6 +4,8 @@ using Mosavio.Core.Catalogue;
 using Mosavio.Core.Saves;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
+using Mosavio.Engine.UI;
+using Mosavio.Shell.Tutorial;
 using Mosavio.Shell.App;
 using Mosavio.Workbook.Board;
 using Mosavio.Workbook.Session;
@@ -11,9 +13,9 @@ using Mosavio.Workbook.Session;
 namespace Mosavio.Benchmarks.Frames;
 
 /// <summary>
-/// Plays the player in the real game: opens the picture from the photos page, zooms in until the numbers just show
-/// (the most numbered cells in view), stands, pans, paints a cell and saves, then lassos the largest one-colour
-/// region, timing each part; quits at the end.
+/// Plays the player in the real game: opens the picture from the photos page, closes the tutorial, zooms in until the
+/// numbers just show (the most numbered cells in view), stands, stands with and without each layer, pans, paints a
+/// cell and saves, then lassos the largest one-colour region, timing each part; quits at the end.
 /// </summary>
 internal sealed class FrameDriver : Component
 {
@@ -21,12 +23,27 @@ internal sealed class FrameDriver : Component
     private const int SETTLE = 30;
 
     private FrameRecorder m_recorder = null!;
+    public const int LAYER_FRAMES = 30;
+    private const int LAYER_ROUNDS = 4;
+
     private int m_step;
+    private int m_layer;
+    private bool m_tutorialClosed;
+    private int m_colours;
     private int m_frame;
     private string? m_phase;
 
     public ImageInfo Picture { get; set; } = null!;
     public (int X, int Y) LassoCell { get; set; }
+
+    /// <summary>The picture's palette size.</summary>
+    public int Colours => m_colours;
+
+    /// <summary>Main-thread time of the new work's first fill (the fill and the work's first save), in milliseconds.</summary>
+    public double FirstFill { get; private set; }
+
+    /// <summary>The longer of the frame holding the first fill and the frame after it, in milliseconds.</summary>
+    public double FirstFillFrame { get; private set; }
 
     /// <summary>Main-thread time of the save call, in milliseconds.</summary>
     public double SaveCall { get; private set; }
@@ -54,7 +71,9 @@ internal sealed class FrameDriver : Component
                 manager.StartWorkbook(Picture, ImageOpenType.New, MainMenuPage.Photos, null);
                 Next();
                 break;
-            case 1 when NewWorkbookManager.Instance is { Screen.m_blockPlane.ActiveSelf: false, CameraManager: { } camera }:
+            case 1 when NewWorkbookManager.Instance is { Screen.m_blockPlane.ActiveSelf: false, CameraManager: { } camera }
+                        && CloseTutorial():
+                m_colours = NewWorkbookManager.Instance.NumberColoring!.GetColors().Count;
                 // Just past the zoom where the numbers show: the most numbered cells in view.
                 camera.ChangeZoom((0.36f * camera.MaxZoom + 1.05f) / camera.Zoom);
                 Next();
@@ -62,35 +81,92 @@ internal sealed class FrameDriver : Component
             case 2 when m_frame >= SETTLE:
                 Record("standing");
                 break;
-            case 3 when m_frame <= FRAMES:
+            case 3 when m_layer < BoardLayers.Count:
+                RecordWithout(BoardLayers[m_layer]);
+                break;
+            case 4 when m_frame <= FRAMES:
                 // Sweeps left and right, a little up: new cells come into view every frame.
                 float direction = m_frame / 50 % 2 == 0 ? 1 : -1;
                 NewWorkbookManager.Instance!.CameraManager!.Move(new Vector2(12 * direction, 2));
                 m_phase = "panning";
                 m_recorder.Phase = m_phase;
                 break;
-            case 3:
+            case 4:
                 Next();
                 break;
-            case 4:
+            case 5:
                 PaintForSave();
                 break;
-            case 5 when SaveQueue.Shared.IsIdle && m_frame > 5:
+            case 6 when m_frame <= 2:
+                NoteFirstFillFrames();
+                break;
+            case 6 when SaveQueue.Shared.IsIdle && m_frame > 5:
                 Save();
                 break;
-            case 6 when !SaveQueue.Shared.IsIdle || m_frame <= 5:
-                break;
-            case 6:
-                Next();
-                break;
-            case 7 when m_lassoRounds.Count < LASSO_ROUNDS || double.IsNaN(m_lassoRounds[^1].FrameAfter):
-                Lasso();
+            case 7 when !SaveQueue.Shared.IsIdle || m_frame <= 5:
                 break;
             case 7:
+                Next();
+                break;
+            case 8 when m_lassoRounds.Count < LASSO_ROUNDS || double.IsNaN(m_lassoRounds[^1].FrameAfter):
+                Lasso();
+                break;
+            case 8:
                 Application.Quit();
                 Next();
                 break;
         }
+    }
+
+    /// <summary>
+    /// Closes the first-start tutorial once it is open, as the player would, so that what is measured is the board;
+    /// true once it has gone (the data folder is fresh, so it always opens).
+    /// </summary>
+    private bool CloseTutorial()
+    {
+        bool open = SceneManager.FindFirst<TutorialWindow>() is { } tutorial && tutorial.SceneObject.ActiveInHierarchy;
+        if (open && !m_tutorialClosed)
+        {
+            SceneManager.FindFirst<TutorialWindow>()!.CloseButtonClick();
+            m_tutorialClosed = true;
+        }
+        return m_tutorialClosed && !open;
+    }
+
+    /// <summary>What a standing frame draws, one layer at a time: leaving one out shows its share of the frame.</summary>
+    private static readonly List<BoardLayer> BoardLayers =
+    [
+        new("numbers", on => Board.NumberTileObjects[0].SetActive(on)),
+        new("back camera", on => Camera.m_backCamera!.SceneObject.SetActive(on)),
+        new("palette", on => NewWorkbookManager.Instance!.Screen!.ColorPanel!.SceneObject.SetActive(on)),
+        new("interface", on => UiTree.FindInParents<Canvas>(NewWorkbookManager.Instance!.Screen!.Transform)!.RootCanvas.Enabled = on),
+    ];
+
+    private static NumberColoring Board => NewWorkbookManager.Instance!.NumberColoring!;
+    private static CameraManager Camera => NewWorkbookManager.Instance!.CameraManager!;
+
+    /// <summary>
+    /// Standing frames with and without one layer, alternating (the machine's load moves less within a round), then
+    /// the layer back and on to the next.
+    /// </summary>
+    private void RecordWithout(BoardLayer layer)
+    {
+        int round = m_frame / LAYER_FRAMES;
+        if (round == 2 * LAYER_ROUNDS)
+        {
+            layer.Show(true);
+            m_recorder.Phase = null;
+            m_layer++;
+            m_frame = 0;
+            if (m_layer == BoardLayers.Count)
+                Next();
+            return;
+        }
+        bool shown = round % 2 == 0;
+        if (m_frame % LAYER_FRAMES == 0)
+            layer.Show(shown);
+        // The first frame of a run may still be the other state's.
+        m_recorder.Phase = m_frame % LAYER_FRAMES == 0 ? null : (shown ? "with " : "without ") + layer.Name;
     }
 
     /// <summary>Names the frames to come until the phase's count is reached.</summary>
@@ -127,10 +203,22 @@ internal sealed class FrameDriver : Component
         for (int i = 0; i < picture.Width * picture.Height && painted < 2; i++)
             if (picture.GetPixelData()[i] == (Color32)color && board.ResultTexture!.GetPixelData()[i].a == 0)
             {
+                var clock = Stopwatch.StartNew();
                 board.SetPixelColor(i % picture.Width, i / picture.Width, color);
+                if (painted == 0)
+                    FirstFill = clock.Elapsed.TotalMilliseconds;
                 painted++;
             }
         Next();
+    }
+
+    /// <summary>The frames holding the first fill and the one after it (its upload), noted in the next two frames.</summary>
+    private void NoteFirstFillFrames()
+    {
+        if (m_frame == 1)
+            FirstFillFrame = m_recorder.LastFrame;
+        else if (m_frame == 2)
+            FirstFillFrame = Math.Max(FirstFillFrame, m_recorder.LastFrame);
     }
 
     /// <summary>A timed autosave: the frames until it is written are the save's.</summary>
@@ -186,6 +274,9 @@ internal sealed class FrameDriver : Component
         m_pendingReset = false;
     }
 }
+
+/// <summary>A layer of the standing frame and how to leave it out (false) or draw it again (true).</summary>
+internal sealed record BoardLayer(string Name, Action<bool> Show);
 
 /// <summary>A lasso in the session: the fill's main-thread time, the next frame's time (ms) and the cells filled.</summary>
 internal readonly record struct LassoRound(double Call, double FrameAfter, int Cells);

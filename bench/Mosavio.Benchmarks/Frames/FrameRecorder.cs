@@ -11,8 +11,12 @@ internal sealed class FrameRecorder : Component
 {
     private readonly Stopwatch m_clock = Stopwatch.StartNew();
     private double m_last = double.NaN;
+    private long m_lastAllocated;
 
     public Dictionary<string, List<double>> Phases { get; } = new();
+
+    /// <summary>Bytes the main thread allocated in each recorded frame, by phase.</summary>
+    public Dictionary<string, List<double>> Allocations { get; } = new();
 
     /// <summary>The phase the next frames belong to; null: not recorded.</summary>
     public string? Phase { get; set; }
@@ -25,16 +29,24 @@ internal sealed class FrameRecorder : Component
     protected override void Update()
     {
         double now = m_clock.Elapsed.TotalMilliseconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         if (!double.IsNaN(m_last))
         {
             LastFrame = now - m_last;
             if (Phase is not null)
             {
-                if (!Phases.TryGetValue(Phase, out var frames))
-                    Phases[Phase] = frames = new List<double>();
-                frames.Add(LastFrame);
+                Add(Phases, LastFrame);
+                Add(Allocations, allocated - m_lastAllocated);
             }
         }
         m_last = now;
+        m_lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private void Add(Dictionary<string, List<double>> phases, double value)
+    {
+        if (!phases.TryGetValue(Phase!, out var values))
+            phases[Phase!] = values = new List<double>();
+        values.Add(value);
     }
 }

@@ -92,6 +92,14 @@ public abstract class Component : EngineObject
         catch (Exception e) { Log.Exception(e); }
     }
 
+    /// <summary>As <see cref="Guard(Action)"/> for the calls of every frame: a static call on the component makes no
+    /// delegate per component and frame.</summary>
+    internal static void Guard(Component component, Action<Component> call)
+    {
+        try { call(component); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
     internal override void DestroyNow()
     {
         if (IsDestroyed)

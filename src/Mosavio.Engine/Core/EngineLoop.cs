@@ -63,18 +63,18 @@ public sealed class EngineLoop
             if (!c.m_started && c.IsActiveAndEnabled)
             {
                 c.m_started = true;
-                Component.Guard(c.Start);
+                Component.Guard(c, static c => c.Start());
             }
         foreach (var c in m_snapshot)
             if (c.m_started && c.IsActiveAndEnabled && Flags(c).Update)
-                Component.Guard(c.Update);
+                Component.Guard(c, static c => c.Update());
 
         Tasks.RunUpdatePhase();
 
         Snapshot();
         foreach (var c in m_snapshot)
             if (c.m_started && c.IsActiveAndEnabled && Flags(c).Late)
-                Component.Guard(c.LateUpdate);
+                Component.Guard(c, static c => c.LateUpdate());
 
         LateTick?.Invoke();
         MainThreadQueue.Drain();

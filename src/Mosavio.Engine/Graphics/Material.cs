@@ -42,6 +42,11 @@ public sealed class Material
     public IReadOnlyDictionary<string, Texture?> Textures => m_textures;
     public IReadOnlyDictionary<string, Vector4> Tiling => m_tiling;
 
+    // The same values for the backend's uniforms each draw: walked as dictionaries, without a boxed enumerator.
+    internal Dictionary<string, float> FloatValues => m_floats;
+    internal Dictionary<string, Vector4> VectorValues => m_vectors;
+    internal Dictionary<string, Vector4> TilingValues => m_tiling;
+
     public Texture? MainTexture
     {
         get => GetTexture(MAIN_TEXTURE);

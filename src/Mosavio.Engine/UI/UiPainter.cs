@@ -7,7 +7,8 @@ namespace Mosavio.Engine.UI;
 /// <summary>
 /// Walks a canvas in drawing order (parents before children, siblings in order) and draws its graphics on the
 /// device: carries each object's world matrix, the canvas groups' alpha and the rectangle masks' scissor.
-/// Graphics draw through it in their own local units.
+/// Graphics draw through it in their own local units. Under a mask, what lies wholly outside its scissor is not
+/// sent to the device (a long list under a small view costs only what shows).
 /// </summary>
 public sealed class UiPainter
 {
@@ -20,6 +21,8 @@ public sealed class UiPainter
     private IGraphicsDevice m_device = null!;
     private Matrix4x4 m_matrix = Matrix4x4.Identity;
     private Material? m_material;
+    private readonly Stack<Rect> m_clips = new();
+    private int m_skipOutside;
 
     /// <summary>The device being drawn on (for graphics that draw something of their own).</summary>
     public IGraphicsDevice Device => m_device;
@@ -60,6 +63,8 @@ public sealed class UiPainter
         color = Tinted(color);
         if (color.a <= 0f)
             return;
+        if (IsClippedAway(ScreenBounds(local, m_matrix)))
+            return;
         var tex = texture is null || texture.IsDestroyed ? WhiteTexture : texture;
         if (m_material is not null)
         {
@@ -87,7 +92,11 @@ public sealed class UiPainter
         color = Tinted(color);
         if (color.a <= 0f)
             return;
-        m_device.DrawGlyph(font, codepoint, Vector2.Transform(localPen, m_matrix), pixelSize, color);
+        var pen = Vector2.Transform(localPen, m_matrix);
+        // A glyph lies within two of its sizes of its pen.
+        if (IsClippedAway(new Rect(pen.X - 2 * pixelSize, pen.Y - 2 * pixelSize, 4 * pixelSize, 4 * pixelSize)))
+            return;
+        m_device.DrawGlyph(font, codepoint, pen, pixelSize, color);
     }
 
     /// <summary>Draws a quad through a material's shader, in screen pixels, with the texture as its main texture
@@ -118,6 +127,9 @@ public sealed class UiPainter
         material.MainTexture = previous;
     }
 
+    /// <summary>Whether a screen rectangle lies wholly outside the innermost mask's scissor.</summary>
+    private bool IsClippedAway(Rect screen) => m_clips.Count > 0 && !m_clips.Peek().Overlaps(screen);
+
     private Color Tinted(Color color)
     {
         var c = color * Tint;
@@ -136,6 +148,8 @@ public sealed class UiPainter
         if (alpha <= 0f)
             return;
         var world = t.LocalMatrix * parentWorld;
+        if (m_skipOutside > 0 && t is RectTransform item && IsClippedAway(ScreenBounds(item.Rect, world)))
+            return;
         m_matrix = world;
         Alpha = alpha;
         if (so.GetComponent<Graphic>() is { Enabled: true } graphic)
@@ -146,14 +160,27 @@ public sealed class UiPainter
             m_material = null;
         }
 
-        bool clipped = so.GetComponent<RectMask>() is { Enabled: true } && t is RectTransform;
+        var mask = so.GetComponent<RectMask>() is { Enabled: true } found && t is RectTransform ? found : null;
+        bool clipped = mask is not null;
+        bool skips = mask?.SkipsOutside == true;
+        if (skips)
+            m_skipOutside++;
         if (clipped)
-            m_device.PushScissor(ScreenBounds(((RectTransform)t).Rect, world));
+        {
+            var scissor = ScreenBounds(((RectTransform)t).Rect, world);
+            m_clips.Push(m_clips.Count > 0 ? m_clips.Peek().Intersect(scissor) : scissor);
+            m_device.PushScissor(scissor);
+        }
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
             Visit(children[i], world, alpha);
         if (clipped)
+        {
             m_device.PopScissor();
+            m_clips.Pop();
+        }
+        if (skips)
+            m_skipOutside--;
     }
 
     /// <summary>The axis-aligned screen rectangle of a local rectangle under a world matrix.</summary>

@@ -28,6 +28,31 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Updating_many_components_allocates_nothing_a_frame()
+    {
+        var host = new HeadlessHost();
+        for (int i = 0; i < 500; i++)
+            new SceneObject("c" + i).AddComponent<Ticker>();
+        host.Step();
+        host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 10; frame++)
+            host.Step();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>Has an update and a late update that do nothing.</summary>
+    private sealed class Ticker : Component
+    {
+        public int Ticks;
+
+        protected internal override void Update() => Ticks++;
+        protected internal override void LateUpdate() => Ticks++;
+    }
+
+    [Fact]
     public void An_inactive_object_wakes_its_components_only_when_activated()
     {
         var host = new HeadlessHost();

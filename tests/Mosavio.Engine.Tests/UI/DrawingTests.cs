@@ -62,6 +62,30 @@ public class DrawingTests
         Assert.Null(host.Device.CurrentScissor);
     }
 
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void WhatLiesWhollyOutsideAMaskIsNotDrawn(bool skipsOutside, int drawn)
+    {
+        var host = new HeadlessHost(540, 960);
+        var canvas = Canvas.Create();
+        var view = UiTestScene.Rect(canvas.Transform, "View", new Vector2(200, 100));
+        UiTestScene.With<RectMask>(view).SkipsOutside = skipsOutside;
+        UiTestScene.With<Image>(UiTestScene.Rect(view, "Inside", new Vector2(30, 30)));
+        // Each of these lies beyond the view's right edge; the probe under the last reaches back into the view.
+        UiTestScene.With<Image>(UiTestScene.Rect(view, "Outside", new Vector2(30, 30), new Vector2(400, 0)));
+        var swatch = UiTestScene.With<RawImage>(UiTestScene.Rect(view, "Through a material", new Vector2(30, 30), new Vector2(-400, 0)));
+        swatch.Material = new Material(null);
+        var label = UiTestScene.With<Text>(UiTestScene.Rect(view, "Label", new Vector2(60, 30), new Vector2(0, 300)));
+        label.Content = "12";
+        var item = UiTestScene.Rect(view, "Item", new Vector2(30, 30), new Vector2(300, 0));
+        var reaching = UiTestScene.Rect(item, "Reaching in", new Vector2(30, 30), new Vector2(-300, 0));
+        UiTestScene.With<Image>(reaching);
+        host.Step();
+
+        Assert.Equal(drawn, host.Device.DrawCalls + host.Device.MeshDraws.Count + host.Device.Glyphs.Count);
+    }
+
     [Fact]
     public void AGraphicWithAMaterialDrawsItsTextureThroughTheShader()
     {

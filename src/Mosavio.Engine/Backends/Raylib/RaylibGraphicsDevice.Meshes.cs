@@ -146,16 +146,16 @@ public sealed partial class RaylibGraphicsDevice
     private static unsafe void SetUniforms(RaylibShaderHandle program, Material material)
     {
         var shader = program.Shader;
-        foreach (var (name, value) in material.Floats)
+        foreach (var (name, value) in material.FloatValues)
             if (program.Location(name) is var location and >= 0)
                 Rl.SetShaderValue(shader, location, &value, ShaderUniformDataType.Float);
-        foreach (var (name, value) in material.Vectors)
+        foreach (var (name, value) in material.VectorValues)
             if (program.Location(name) is var location and >= 0)
                 Rl.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec4);
         var mainTiling = material.TilingOf(Material.MAIN_TEXTURE);
         if (program.TilingLocation(Material.MAIN_TEXTURE) is var mainLocation and >= 0)
             Rl.SetShaderValue(shader, mainLocation, &mainTiling, ShaderUniformDataType.Vec4);
-        foreach (var (name, value) in material.Tiling)
+        foreach (var (name, value) in material.TilingValues)
             if (name != Material.MAIN_TEXTURE && program.TilingLocation(name) is var location and >= 0)
             {
                 var st = value;

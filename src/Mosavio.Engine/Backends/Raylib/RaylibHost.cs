@@ -18,6 +18,10 @@ public sealed class RaylibHost
     private readonly RaylibGraphicsDevice m_device = new();
     private int m_appliedFrameRate = int.MinValue;
     private bool m_minimized;
+    private int m_screenWidth = -1;
+    private int m_screenHeight = -1;
+    private System.Numerics.Vector2 m_windowPosition;
+    private float m_dpi = 96f;
 
     public RaylibHost(RaylibHostOptions options) => m_options = options;
 
@@ -127,12 +131,20 @@ public sealed class RaylibHost
         Rl.SetTargetFPS(target);
     }
 
-    private static void UpdateScreen()
+    private void UpdateScreen()
     {
-        int monitor = Rl.GetCurrentMonitor();
-        int physicalMm = Rl.GetMonitorPhysicalWidth(monitor);
-        float dpi = physicalMm > 0 ? Rl.GetMonitorWidth(monitor) / (physicalMm / 25.4f) : 96f;
-        Screen.Set(Rl.GetScreenWidth(), Rl.GetScreenHeight(), dpi);
+        int width = Rl.GetScreenWidth(), height = Rl.GetScreenHeight();
+        var position = Rl.GetWindowPosition();
+        // The monitor's queries take a third of a millisecond: they are asked again only when the window moved
+        // (perhaps onto another monitor) or changed its size.
+        if (width != m_screenWidth || height != m_screenHeight || position != m_windowPosition)
+        {
+            (m_screenWidth, m_screenHeight, m_windowPosition) = (width, height, position);
+            int monitor = Rl.GetCurrentMonitor();
+            int physicalMm = Rl.GetMonitorPhysicalWidth(monitor);
+            m_dpi = physicalMm > 0 ? Rl.GetMonitorWidth(monitor) / (physicalMm / 25.4f) : 96f;
+        }
+        Screen.Set(width, height, m_dpi);
     }
 
     /// <summary>A minimised window is the desktop's "app in the background".</summary>

@@ -9,8 +9,8 @@ namespace Mosavio.Workbook.Board;
 /// once, as the 50 by 50 cell block the tile drawer makes (digits and border), and a texture of one texel per cell
 /// names each cell's block. The shader looks both up per pixel, so there is no per-tile work while panning, every
 /// visible cell is numbered at any window size, and the memory is the atlas plus four bytes per cell. While the
-/// numbers show, the quad also draws what lies beneath them (grid, fading grey picture, hint), so the board costs
-/// one full layer under the result instead of four.
+/// numbers show, the quad also draws what lies beneath them (grid, fading grey picture, hint) and the painted result
+/// over them, so the board costs one full layer instead of five.
 /// </summary>
 internal sealed class BoardNumbers
 {
@@ -26,6 +26,7 @@ internal sealed class BoardNumbers
 
     public const string GRID_TEXTURE = "_GridTex";
     public const string IMAGE_TEXTURE = "_ImageTex";
+    public const string RESULT_TEXTURE = "_ResultTex";
     public const string PICTURE_ALPHA = "_PictureAlpha";
     public const string HINT_ALPHA = "_HintAlpha";
     public const string CURRENT_COLOR = "_CurrentColor";
@@ -57,7 +58,7 @@ internal sealed class BoardNumbers
 
     /// <summary>Makes the quad from the template (inactive) under <paramref name="parent"/> with its atlas and cell texture.</summary>
     public void Create(ObjectTemplate template, Transform parent, int width, int height, int[] cellIndex, int paletteCount,
-        NumberTileDrawer drawer, Texture? picture, Texture? grid)
+        NumberTileDrawer drawer, Texture? picture, Texture? grid, Texture? result)
     {
         Clear();
         m_atlas = DrawAtlas(drawer, paletteCount);
@@ -69,6 +70,7 @@ internal sealed class BoardNumbers
         material.SetTexture(CELL_TEXTURE, m_cells);
         material.SetTexture(IMAGE_TEXTURE, picture);
         material.SetTexture(GRID_TEXTURE, grid);
+        material.SetTexture(RESULT_TEXTURE, result);
         int blocks = BlockCount(paletteCount);
         int columns = Math.Clamp(blocks, 1, ATLAS_COLUMNS);
         material.SetVector(CELLS, new Vector4(width, height, columns, (blocks + columns - 1) / columns));
@@ -97,6 +99,18 @@ internal sealed class BoardNumbers
         material.SetFloat(PICTURE_ALPHA, pictureAlpha);
         material.SetFloat(HINT_ALPHA, hintAlpha);
     }
+
+    /// <summary>Whether the shown quad fills the camera's whole view: it is opaque, so nothing beneath it shows.</summary>
+    public bool FillsView(Camera camera)
+    {
+        if (!m_shown || m_renderer is null)
+            return false;
+        var clip = m_renderer.WorldBounds.Transformed(camera.ViewProjection);
+        return clip.Min.X <= -1 && clip.Min.Y <= -1 && clip.Max.X >= 1 && clip.Max.Y >= 1;
+    }
+
+    /// <summary>The result the quad draws over the numbers (a saved work's replaces the new one).</summary>
+    public void SetResult(Texture? result) => m_renderer?.Material?.SetTexture(RESULT_TEXTURE, result);
 
     /// <summary>The colour whose cells the hint marks.</summary>
     public void SetColor(Color color) => m_renderer?.Material?.SetColor(CURRENT_COLOR, color);

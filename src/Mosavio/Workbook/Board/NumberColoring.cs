@@ -53,6 +53,7 @@ public sealed partial class NumberColoring : Component
     internal MeshRenderer? m_gridRenderer;
     internal MeshRenderer? m_highlightedGridRenderer;
     internal ObjectTemplate? m_numbersContent;
+    internal MeshRenderer? m_resRenderer;
     internal Material? m_resMaterial;
     internal SceneObject? m_content;
 
@@ -151,7 +152,7 @@ public sealed partial class NumberColoring : Component
         m_drawer ??= new NumberTileDrawer(LoadDigits(), borderColor, borderWidth);
         var template = m_numbersContent ?? new ObjectTemplate("numbers_content");
         m_numbers.Create(template, Transform, m_width, m_height, m_palette!.CellIndex, m_palette.Count, m_drawer,
-            m_picture, m_gridRenderer?.Material?.MainTexture);
+            m_picture, m_gridRenderer?.Material?.MainTexture, m_resTexture);
         m_numbers.SetColor(m_highlightedGridRenderer?.Material?.GetColor(CURRENT_COLOR) ?? Color.clear);
         m_numbercloringlist.Add(m_numbers.Object!);
         onDone();
@@ -205,12 +206,17 @@ public sealed partial class NumberColoring : Component
         bool numbers = a < MIN_DETAIL_ZOOM;
         m_numbers.SetShown(numbers);
         m_highlightedGridRenderer?.Material?.SetFloat(ALPHA, 1f - a);
-        // While the numbers show, their quad draws the grid, the grey picture and the hint beneath them itself.
+        // While the numbers show, their quad draws the grid, the grey picture and the hint beneath them and the
+        // result over them itself.
         bool hint = m_highlightedGridRenderer?.SceneObject.ActiveSelf == true;
         SetDrawn(m_gridRenderer, !numbers);
         SetDrawn(m_grayRenderer, !numbers);
         SetDrawn(m_highlightedGridRenderer, !numbers);
+        SetDrawn(m_resRenderer, !numbers);
         m_numbers.SetAlpha(1f - a, a, hint ? 1f - a : 0f);
+        // The camera's clear would be painted over at once where the opaque numbers fill its view.
+        if (m_mainCamera is { } camera)
+            camera.ClearFlags = m_numbers.FillsView(camera) ? CameraClearFlags.Nothing : CameraClearFlags.SolidColor;
     }
 
     /// <summary>
@@ -256,6 +262,7 @@ public sealed partial class NumberColoring : Component
             EngineObject.Destroy(m_resTexture);
         m_resTexture = texture;
         texture.Apply();
+        m_numbers.SetResult(texture);
         if (m_resMaterial is not null)
         {
             m_resMaterial.SetVector(ITEMS_AMOUNT, new Vector4(m_width, m_height, 0, 0));

@@ -41,6 +41,7 @@ public static class NumberColoringHelper
 
         var res = MakeQuad(boardObject, "res_texture", "tk2d/BlendVertexColor", -1);
         res.SceneObject.Layer = resLayer;
+        board.m_resRenderer = res;
         board.m_resMaterial = res.Material;
 
         var loupeBack = new SceneObject("loupeBack", boardObject.Transform) { Layer = loupeLayer };

@@ -47,7 +47,8 @@ public static class ColorsPanelBuilder
         viewport.OffsetMin = new Vector2(0, FOOTER);
         viewport.OffsetMax = new Vector2(0, -HEADER);
         viewport.SceneObject.AddComponent<Image>().Color = Color.clear;
-        viewport.SceneObject.AddComponent<RectMask>();
+        // Only the page in view and the part of a neighbour sliding in are drawn, of however many pages.
+        viewport.SceneObject.AddComponent<RectMask>().SkipsOutside = true;
         var content = RectTransform.Create("content", viewport);
         content.AnchorMin = Vector2.Zero;
         content.AnchorMax = new Vector2(0, 1);

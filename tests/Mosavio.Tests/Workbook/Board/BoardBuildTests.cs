@@ -75,6 +75,39 @@ public class BoardBuildTests
     }
 
     [Fact]
+    public void While_the_numbers_show_their_quad_draws_the_result_in_place_of_the_result_quad_and_the_camera_does_not_clear_under_it()
+    {
+        using var f = new BoardFixture();
+        f.Build(TestPictures.Solid(30, 30, RED));
+        var numbers = Assert.Single(f.Board.NumberTileObjects).GetComponent<MeshRenderer>()!;
+        var result = f.Board.SceneObject.Transform.Find("res_texture")!.SceneObject.GetComponent<MeshRenderer>()!;
+        Assert.Same(f.Board.ResultTexture, numbers.Material!.GetTexture("_ResultTex"));
+
+        var saved = TestPictures.Solid(30, 30, RED);
+        f.Board.ApplyResTexture(saved, false, null);
+        Assert.Same(saved, numbers.Material.GetTexture("_ResultTex"));
+
+        f.SetZoom(10, 10);
+        f.Camera.OrthographicSize = 0.1f;
+        f.Host.Step();
+        Assert.True(numbers.IsActiveAndEnabled);
+        Assert.False(result.Enabled);
+        // The opaque numbers fill the view: nothing of the camera's clear would show.
+        Assert.Equal(CameraClearFlags.Nothing, f.Camera.ClearFlags);
+
+        f.Camera.Transform.LocalPosition = new Vector3(0.98f, 0, -10);
+        f.Host.Step();
+        Assert.Equal(CameraClearFlags.SolidColor, f.Camera.ClearFlags);
+
+        f.SetZoom(1, 10);
+        f.Camera.Transform.LocalPosition = new Vector3(0, 0, -10);
+        f.Host.Step();
+        Assert.False(numbers.IsActiveAndEnabled);
+        Assert.True(result.Enabled);
+        Assert.Equal(CameraClearFlags.SolidColor, f.Camera.ClearFlags);
+    }
+
+    [Fact]
     public void The_page_build_installs_the_picture_and_result_and_ends_with_recount_selection_and_plane_hidden()
     {
         using var f = new BoardFixture();

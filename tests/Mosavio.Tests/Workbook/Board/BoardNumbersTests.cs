@@ -22,7 +22,7 @@ public class BoardNumbersTests
     {
         var numbers = new BoardNumbers();
         var parent = new SceneObject("board").Transform;
-        numbers.Create(new ObjectTemplate("numbers_content"), parent, width, height, cellIndex, paletteCount, NumberTileTests.Drawer(), null, null);
+        numbers.Create(new ObjectTemplate("numbers_content"), parent, width, height, cellIndex, paletteCount, NumberTileTests.Drawer(), null, null, null);
         return numbers;
     }
 
