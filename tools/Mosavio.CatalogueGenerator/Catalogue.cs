@@ -25,12 +25,16 @@ public static class Catalogue
         ("Patterns", PatternMotifs.CATEGORY),
     ];
 
-    /// <summary>Pictures marked new: they make up the "New" category and carry the badge everywhere.</summary>
+    /// <summary>The newest pictures, newest first: they make up the "New" category.</summary>
     public static readonly string[] NewPictureIds =
     [
         "animal_owl", "flower_sunflower", "food_cupcake", "object_balloon", "land_fields", "pattern_mandala",
         "animal_penguin", "flower_blossom", "food_burger", "object_lighthouse", "land_island", "pattern_quilt",
     ];
+
+    /// <summary>How many pictures of a list (a category or a set) carry the "new" badge: its newest ones, so that
+    /// the badge stands out.</summary>
+    public const int MARKED_NEW_PER_LIST = 2;
 
     public static readonly SetDefinition[] Sets =
     [

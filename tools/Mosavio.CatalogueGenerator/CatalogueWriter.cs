@@ -54,7 +54,7 @@ public sealed class CatalogueWriter
         void AddCategory(string title, IReadOnlyList<CatalogueXml.Picture> list)
         {
             string file = $"xmls/lists/{title.ToLowerInvariant()}.xml";
-            Save(file, CatalogueXml.ImagesInfo(list));
+            Save(file, CatalogueXml.ImagesInfo(MarkNewest(list)));
             categories.Add(new CatalogueXml.Category(title, categories.Count, CatalogueXml.HOST_TOKEN + file));
         }
         AddCategory(Catalogue.NEW_TITLE, Catalogue.NewPictureIds.Select(id => records[id]).ToList());
@@ -68,7 +68,7 @@ public sealed class CatalogueWriter
             string cover = $"covers/{set.Id}.png";
             Save(cover, PngFile.Encode(CoverArt.Draw(set, set.PictureIds.Select(id => byId[id].Picture).ToList())));
             string list = $"xmls/sets/{set.Id}.xml";
-            Save(list, CatalogueXml.ImagesInfo(set.PictureIds.Select(id => records[id]).ToList()));
+            Save(list, CatalogueXml.ImagesInfo(MarkNewest(set.PictureIds.Select(id => records[id]).ToList())));
             sets.Add(new CatalogueXml.Set(set.Id, set.Name, cover, CatalogueXml.HOST_TOKEN + list, set.New, set.PictureIds.Count, sets.Count));
         }
         Save("xmls/sets/sets.xml", CatalogueXml.SetsInfo(sets));
@@ -82,12 +82,21 @@ public sealed class CatalogueWriter
     public static PixelCanvas Preview(PixelCanvas picture) =>
         picture.Scaled(Math.Max(2, PREVIEW_SIZE / Math.Max(picture.Width, picture.Height)));
 
-    /// <summary>A picture's record: its Url's second segment is its category word, which the game files hidden pictures under.</summary>
+    /// <summary>A picture's record, not marked new: its Url's second segment is its category word, which the game
+    /// files hidden pictures under.</summary>
     public static CatalogueXml.Picture PictureRecord(Motif motif) => new(
         motif.Id,
         $"pictures/{motif.Category}/{motif.Id}.png",
         $"pictures/{motif.Category}/{motif.Id}_r.png",
-        Catalogue.NewPictureIds.Contains(motif.Id));
+        false);
+
+    /// <summary>The list with its newest few pictures marked new: those first among the catalogue's newest.</summary>
+    public static IReadOnlyList<CatalogueXml.Picture> MarkNewest(IReadOnlyList<CatalogueXml.Picture> list)
+    {
+        var newest = list.Select(p => p.Id).Where(Catalogue.NewPictureIds.Contains)
+            .OrderBy(id => Array.IndexOf(Catalogue.NewPictureIds, id)).Take(Catalogue.MARKED_NEW_PER_LIST).ToHashSet();
+        return list.Select(p => p with { New = newest.Contains(p.Id) }).ToList();
+    }
 
     private static void Validate(IReadOnlyList<(Motif Motif, PixelCanvas Picture)> pictures)
     {

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Mosavio.Core.Localization;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
+using Mosavio.Scenes;
+using Mosavio.Shell.App;
 using Mosavio.Shell.Ui;
 
 namespace Mosavio.Library.Tiles;
@@ -13,13 +16,16 @@ namespace Mosavio.Library.Tiles;
 public static class ImagePreviewBuilder
 {
     public const float PICTURE_INSET = 22f;
-    private const float BADGE_SIZE = 64f;
+    private const float BADGE_WIDTH = 112f;
+    private const float BADGE_HEIGHT = 52f;
+    private const int BADGE_FONT_SIZE = 32;
+    private static readonly Color s_badgeColour = new(0.91f, 0.28f, 0.28f);
     private const float TICK_SIZE = 76f;
     private const float DOT_SIZE = 26f;
     private static readonly Color s_spinnerColour = new(0.55f, 0.58f, 0.66f);
 
     private static Texture2D? s_tick;
-    private static Texture2D? s_badge;
+    private static Sprite? s_badgeShape;
     private static Texture2D? s_dot;
 
     /// <summary>The layers every tile shows: the card (the tile's button face), the picture with its progress layer,
@@ -72,9 +78,21 @@ public static class ImagePreviewBuilder
         return new TileParts(root, card, picture, progress, frame, completed, Spinner(root));
     }
 
-    /// <summary>The hidden "new" badge in the top-left corner.</summary>
-    public static SceneObject CreateNewBadge(RectTransform root) =>
-        Icon(root, "new", Texture(ref s_badge, TileArt.CreateNewBadge), new Vector2(0, 1), BADGE_SIZE);
+    /// <summary>The hidden "new" badge in the top-left corner: a red pill that says "NEW" in white.</summary>
+    public static SceneObject CreateNewBadge(RectTransform root)
+    {
+        var rect = CornerRect(root, "new", new Vector2(0, 1), new Vector2(BADGE_WIDTH, BADGE_HEIGHT));
+        var face = rect.SceneObject.AddComponent<Image>();
+        face.Type = ImageType.Sliced;
+        face.Sprite = s_badgeShape ??= MenuSprites.Rounded((int)BADGE_HEIGHT / 2 - 1);
+        face.Color = s_badgeColour;
+        face.RaycastTarget = false;
+        var label = LibraryScene.Label(rect, "", BADGE_FONT_SIZE, Color.white, TextAnchor.MiddleCenter, bold: true);
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        TranslatableText.Attach(label, "new_badge");
+        rect.SceneObject.SetActive(false);
+        return rect.SceneObject;
+    }
 
     /// <summary>Makes the card the tile's button.</summary>
     public static void AddButton(TileParts parts, Action click)
@@ -86,16 +104,22 @@ public static class ImagePreviewBuilder
 
     private static SceneObject Icon(RectTransform parent, string name, Texture2D texture, Vector2 corner, float size)
     {
-        var rect = RectTransform.Create(name, parent);
-        var inward = new Vector2(corner.X == 0 ? 1 : -1, corner.Y == 0 ? 1 : -1) * (PICTURE_INSET * 0.5f);
-        Centre(rect, corner, new Vector2(size));
-        rect.Pivot = corner;
-        rect.AnchoredPosition = inward;
+        var rect = CornerRect(parent, name, corner, new Vector2(size));
         var icon = rect.SceneObject.AddComponent<Image>();
         icon.Texture = texture;
         icon.RaycastTarget = false;
         rect.SceneObject.SetActive(false);
         return rect.SceneObject;
+    }
+
+    /// <summary>A rectangle in a corner of the tile, half the picture's inset in from the edges.</summary>
+    private static RectTransform CornerRect(RectTransform parent, string name, Vector2 corner, Vector2 size)
+    {
+        var rect = RectTransform.Create(name, parent);
+        Centre(rect, corner, size);
+        rect.Pivot = corner;
+        rect.AnchoredPosition = new Vector2(corner.X == 0 ? 1 : -1, corner.Y == 0 ? 1 : -1) * (PICTURE_INSET * 0.5f);
+        return rect;
     }
 
     private static SceneObject Spinner(RectTransform parent)

@@ -3,8 +3,8 @@ using Mosavio.Engine.Graphics;
 
 namespace Mosavio.Library.Tiles;
 
-/// <summary>The tiles' own small pictures, drawn in code: the six frame sprites of a list, the completed tick, the
-/// "new" badge and a round spinner dot.</summary>
+/// <summary>The tiles' own small pictures, drawn in code: the six frame sprites of a list, the completed tick and a
+/// round spinner dot.</summary>
 public static class TileArt
 {
     public const int FRAME_SIZE = 48;
@@ -51,24 +51,6 @@ public static class TileArt
             float white = Math.Clamp(3.5f - tick, 0f, 1f);
             byte Mix(byte c) => (byte)(c + (255 - c) * white);
             return new Color32(Mix(green.r), Mix(green.g), Mix(green.b), (byte)(Math.Clamp(0.5f - disc, 0f, 1f) * 255f));
-        });
-    }
-
-    /// <summary>The "new" badge: a warm red disc with a white star.</summary>
-    public static Texture2D CreateNewBadge()
-    {
-        const int size = 40;
-        return Draw("new badge", size, size, (x, y) =>
-        {
-            var p = new Vector2(x - size / 2f, y - size / 2f);
-            float disc = p.Length() - (size / 2f - 1f);
-            if (disc > 0.5f)
-                return default;
-            float angle = MathF.Atan2(p.Y, p.X) + MathF.PI / 2f;
-            float star = 5f + 4f * MathF.Cos(5f * angle);
-            byte w = p.Length() < star ? (byte)255 : (byte)0;
-            return new Color32((byte)Math.Max(w, (byte)232), w == 255 ? w : (byte)72, w == 255 ? w : (byte)72,
-                (byte)(Math.Clamp(0.5f - disc, 0f, 1f) * 255f));
         });
     }
 

@@ -56,6 +56,20 @@ public class LibraryTabScreenshotTests
     }
 
     [Fact]
+    public void Only_the_newest_pictures_carry_the_new_label()
+    {
+        var run = GameProcess.Run("wait 240\nscreenshot library\nwait 2\nquit\n");
+        Assert.True(run.ExitCode == 0, run.Output);
+        var library = Shot(run, "library");
+
+        Assert.True(ColoursIn(library, 290, 330, 520, 560) > 8, "the tiles show no pictures\n" + run.Output);
+        Assert.True(HasNewLabel(library, 10, 320), "the newest picture carries no new label");
+        Assert.True(HasNewLabel(library, 275, 320), "the second newest picture carries no new label");
+        Assert.False(HasNewLabel(library, 10, 585), "the third picture is marked new too");
+        Assert.False(HasNewLabel(library, 275, 585), "the fourth picture is marked new too");
+    }
+
+    [Fact]
     public void A_tapped_picture_opens_the_colouring_screen_in_place_of_the_menu()
     {
         var run = GameProcess.Run("wait 300\nscreenshot before\nclick 137 450\nwait 240\nscreenshot opened\nwait 2\nquit\n");
@@ -108,6 +122,26 @@ public class LibraryTabScreenshotTests
         Assert.True(IsAccent(At(back, 50, 112)), "the chips are not where the list left them");
         Assert.True(IsBare(back, 0, 14), "the carousel peeks at the top edge after the return");
         Assert.False(Differs(scrolled, back, 0, 0, 540, 150), "the top panel came back in another state");
+    }
+
+    /// <summary>Whether the top-left corner of the tile at (<paramref name="left"/>, <paramref name="top"/>) shows the
+    /// new label: a red pill, wider than high, with white letters across most of it.</summary>
+    private static bool HasNewLabel(DecodedImage image, int left, int top)
+    {
+        int x0 = int.MaxValue, x1 = -1, y0 = int.MaxValue, y1 = -1;
+        for (int y = top; y < top + 45; y++)
+            for (int x = left; x < left + 90; x++)
+                if (At(image, x, y) is { r: > 200, g: < 110, b: < 110 })
+                    (x0, x1, y0, y1) = (Math.Min(x0, x), Math.Max(x1, x), Math.Min(y0, y), Math.Max(y1, y));
+        if (x1 < 0)
+            return false;
+        int lettersLeft = int.MaxValue, lettersRight = -1;
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+                if (At(image, x, y) is { r: > 230, g: > 230, b: > 230 })
+                    (lettersLeft, lettersRight) = (Math.Min(lettersLeft, x), Math.Max(lettersRight, x));
+        int width = x1 - x0 + 1, height = y1 - y0 + 1;
+        return width > 1.8f * height && lettersRight - lettersLeft > width / 2;
     }
 
     /// <summary>Whether a band of rows shows the bare background across the whole width.</summary>

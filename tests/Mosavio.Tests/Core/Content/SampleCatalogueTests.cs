@@ -101,6 +101,28 @@ public sealed class SampleCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void EachCategoryAndSet_MarksOnlyItsNewestFewPicturesNew()
+    {
+        DataManager data = m_bed.Data;
+        // The service refills one list object per fetch: each list's marks are read at once.
+        List<bool> Marks(Action<Action<ImagesInfo?>> request) => Ask(request).Images.Select(picture => picture.New).ToList();
+        CategoryList categories = Ask<CategoryList>(h => data.GetCategories(false, h));
+        var lists = categories.Categories!.Select(category => (category.title, Marks(h => data.GetImages(category, true, h)))).ToList();
+        SetsInfo sets = Ask<SetsInfo>(h => data.GetSets(false, h));
+        lists.AddRange(sets.Sets.Select(set => (set.Name, Marks(h => data.GetSetImages(set, true, h)))));
+
+        foreach (var (name, marks) in lists)
+        {
+            int marked = marks.Count(isNew => isNew);
+            Assert.True(marked <= 2 && marked < marks.Count, $"{name} marks {marked} of {marks.Count} pictures new");
+        }
+        // The "New" category lists the newest pictures first: only its first ones carry the badge.
+        var newest = lists[0].Item2;
+        Assert.Equal(Enumerable.Range(0, newest.Count).Select(i => i < 2), newest);
+        Assert.Contains(lists.Skip(1), list => list.Item2.Contains(true));
+    }
+
+    [Fact]
     public void PackagedCopies_HoldTheServersPictureBytes_AndOpenWithoutTheServer()
     {
         string[] packaged = Directory.GetFiles(Path.Combine(RepositoryRoot(), "assets", AppPathsConfig.PACKAGE_FOLDER), "*.png");
