@@ -75,7 +75,13 @@ internal static class GameProcess
         RunIn(folder, script, new Dictionary<string, string>(), arguments);
 
     /// <summary>The same with <paramref name="environment"/> added to the game's environment.</summary>
-    public static Result RunIn(string folder, string script, IReadOnlyDictionary<string, string> environment, params string[] arguments)
+    public static Result RunIn(string folder, string script, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        RunOn(folder, Path.Combine(folder, "data"), script, environment, arguments);
+
+    /// <summary>Runs the game on the data folder <paramref name="dataFolder"/>, with its cache, script and screenshots
+    /// in <paramref name="folder"/>.</summary>
+    public static Result RunOn(string folder, string dataFolder, string script, IReadOnlyDictionary<string, string> environment,
+        params string[] arguments)
     {
         RequireDisplay();
         string scriptPath = Path.Combine(folder, "input.script");
@@ -89,7 +95,7 @@ internal static class GameProcess
         foreach (var (name, value) in environment)
             start.Environment[name] = value;
         start.ArgumentList.Add(ProgramPath());
-        foreach (var a in new[] { "--data-dir", Path.Combine(folder, "data"), "--cache-dir", Path.Combine(folder, "cache"),
+        foreach (var a in new[] { "--data-dir", dataFolder, "--cache-dir", Path.Combine(folder, "cache"),
                      "--script", scriptPath, "--fixed-step", "0.0166667",
                      // The daily reminder stays in the run's folder, away from the machine's own timers.
                      "--reminders", "record" }.Concat(arguments))

@@ -68,6 +68,10 @@ public static class AppPathsConfig
     public static string SetsListFile { get; private set; } = "";
     public static string PhotoFileList { get; private set; } = "";
 
+    /// <summary>Whether files can be written in the data folder (found at start-up); when not, nothing the player
+    /// makes is kept.</summary>
+    public static bool DataFolderWritable { get; private set; } = true;
+
     /// <summary>Start-up: the server address, the folders (created when missing), the file names, an empty temporary cache.</summary>
     public static void Init()
     {
@@ -98,8 +102,27 @@ public static class AppPathsConfig
                 Log.Error($"Folder {folder} could not be created: {e.Message}");
             }
         }
+        DataFolderWritable = CanWriteIn(SavesPath);
 
         ClearCache();
+    }
+
+    /// <summary>Writes and deletes an empty file in <paramref name="folder"/>: read-only folders, a full disk and
+    /// folders that could not be made all fail here, whoever the game runs as.</summary>
+    private static bool CanWriteIn(string folder)
+    {
+        string probe = folder + ".write-probe-" + Environment.ProcessId;
+        try
+        {
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Nothing can be saved in the data folder {AppFolders.DataPath}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Re-applies the configured server address when the content service works online.</summary>

@@ -47,6 +47,10 @@ public sealed class DataManager : Component
     private DateTime m_startTime = AppClock.LocalNow();
     private ServerConnector? m_serverConnector;
 
+    /// <summary>Downloaded pictures whose cache file could not be written, by cache name: they open from here for
+    /// the rest of the run (a data folder that cannot be written keeps no cache at all).</summary>
+    private readonly Dictionary<string, byte[]> m_uncachedPictures = new();
+
     public int CategoryConfigFeatchInterval = 3600;
 
     /// <summary>Seconds after which a stamped list is fetched from the server again.</summary>
@@ -300,11 +304,13 @@ public sealed class DataManager : Component
     /// <summary>A picture made from a photo: the plain image file in the download folder, answered one frame or more later.</summary>
     public void GetPhotoAsset(string? id, Action<bool, Texture2D?> handler) => StartTask(LoadPhoto(id, handler));
 
-    /// <summary>Whether a picture can open without the server: its file is in the download cache or packaged with the game.</summary>
+    /// <summary>Whether a picture can open without the server: its file is in the download cache or packaged with the
+    /// game, or it was downloaded this run and could not be cached.</summary>
     public bool CheckLocalAsset(ImageInfo picture)
     {
         string? name = CacheFileName.Of(picture.Id, ".png");
-        return name != null && (File.Exists(AppPathsConfig.DownloadsPath + name) || File.Exists(AppPathsConfig.StreamingAssetsPath + name));
+        return name != null && (File.Exists(AppPathsConfig.DownloadsPath + name) || File.Exists(AppPathsConfig.StreamingAssetsPath + name)
+            || m_uncachedPictures.ContainsKey(name));
     }
 
     public void Log(string message) { }
@@ -451,7 +457,8 @@ public sealed class DataManager : Component
     {
         if (name != null)
         {
-            Texture2D? cached = LoadCachedPicture(name);
+            Texture2D? cached = LoadCachedPicture(name)
+                ?? (m_uncachedPictures.TryGetValue(name, out byte[]? held) ? Texture2D.FromImage(held, MAX_PICTURE_PIXELS) : null);
             if (cached != null)
             {
                 handler.SafeInvoke(true, cached);
@@ -514,7 +521,7 @@ public sealed class DataManager : Component
     /// The decoded picture is answered even when it cannot be cached (no plain id, a full disk, a read-only
     /// folder): it shows now and is downloaded again next time.
     /// </summary>
-    private static IEnumerator StoreDownloadedPicture(string? name, byte[]? bytes, Action<bool, Texture2D?> handler)
+    private IEnumerator StoreDownloadedPicture(string? name, byte[]? bytes, Action<bool, Texture2D?> handler)
     {
         if (bytes == null)
         {
@@ -532,7 +539,10 @@ public sealed class DataManager : Component
         if (name == null)
             EngineLog.Warning("A picture whose id is no plain file name is shown without being cached");
         else if (!Serializer.SaveToFile(AppPathsConfig.DownloadsPath + name, new CashImage(bytes), false))
+        {
             EngineLog.Warning($"Picture {name} is shown without being cached: its cache file could not be written");
+            m_uncachedPictures[name] = bytes;
+        }
         handler.SafeInvoke(true, Texture2D.FromImage(image));
     }
 

@@ -7,6 +7,7 @@ using Mosavio.Core.Saves;
 using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Platform;
+using Mosavio.Engine.Storage;
 using Mosavio.Engine.UI;
 using Mosavio.Engine.UI.Events;
 using Mosavio.Library.Share;
@@ -104,6 +105,8 @@ public sealed class MainManager : Component
             });
         else
             StartLibrary(MainMenuPage.Library, false);
+        if (!AppPathsConfig.DataFolderWritable)
+            DialogToolWrapper.ShowDataFolderUnwritableDialog(AppFolders.DataPath);
     }
 
     /// <summary>Opens a voxel model in "3DScene", continuing the picture's latest voxel save when there is one.</summary>

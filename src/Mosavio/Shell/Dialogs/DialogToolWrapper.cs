@@ -18,6 +18,12 @@ public static class DialogToolWrapper
     public static void ShowNoInternetDialog() => ActionSheetWrapper.Sheet()?.ShowOneButtonDialog(
         "", LocalizationManager.GetString("connectionerror"), LocalizationManager.GetString("ok"));
 
+    /// <summary>Says that the data folder cannot be written, naming it, and that the game runs without keeping
+    /// anything.</summary>
+    public static void ShowDataFolderUnwritableDialog(string folder) => ActionSheetWrapper.Sheet()?.ShowOneButtonDialog(
+        LocalizationManager.GetString("data_folder_title"),
+        LocalizationManager.GetString("data_folder_unwritable").Replace("{0}", folder), LocalizationManager.GetString("ok"));
+
     /// <summary>Asks whether to delete; <paramref name="callback"/> gets true for delete, false for cancel.</summary>
     public static void ShowDeleteDialog(Action<bool>? callback)
     {
