@@ -1,9 +1,11 @@
+using System.Runtime.Versioning;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
 
 namespace Mosavio.EndToEnd.Shell.App;
 
 /// <summary>The real program on a data folder in which nothing can be written.</summary>
+[SupportedOSPlatform("linux")]
 public class UnwritableDataFolderTests
 {
     private const int HEIGHT = 960;
