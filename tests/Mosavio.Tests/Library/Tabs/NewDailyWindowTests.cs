@@ -73,9 +73,17 @@ public sealed class NewDailyWindowTests : IDisposable
         Assert.Equal(42, Daily.Calendar.Images.Count);
         var headers = Daily.Headers.Where(h => h.Index >= 0).OrderBy(h => h.Index).Select(h => h.m_text!.Content);
         Assert.Equal(["2026 December", "2027 January"], headers);
-        var lastOfDecember = Daily.Pool.FirstOrDefault(row => row.Index == 15);
-        Assert.True(lastOfDecember is null || lastOfDecember.Previews.Count(tile => tile.SceneObject.ActiveSelf) == 1);
+
+        // December's last row: its 31st picture and, beside it, the padding, which shows no tile.
+        Daily.ShowGroupIndex(0, 15, true);
+        m_run.Host.Step(2);
+        Assert.Equal([31], ShownDays(15));
+        Assert.Equal([1, 2], ShownDays(16));
     }
+
+    /// <summary>The days of the pictures the calendar row shows.</summary>
+    private IEnumerable<int> ShownDays(int row) => Daily.Pool.Single(view => view.Index == row).Previews
+        .Where(tile => tile.SceneObject.ActiveSelf).Select(tile => ((DailyImageInfo)tile.ImageInfo!).Day);
 
     [Fact]
     public void A_calendar_picture_opens_as_a_new_work_for_the_daily_page_without_the_daily_flag()
