@@ -14,6 +14,9 @@ namespace Mosavio.ContentServer;
 /// </summary>
 public sealed class ContentServerHost : IDisposable
 {
+    /// <summary>The path below a server's root where catalogues are published.</summary>
+    public const string CATALOGUE_PATH = CatalogueFileResolver.CATALOGUE_PREFIX;
+
     private WebApplication? m_app;
 
     /// <summary>The server's root address, e.g. "http://127.0.0.1:41234/"; null while stopped.</summary>

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Reflection;
+using Mosavio.ContentServer;
+using Mosavio.Core.Content;
 
 namespace Mosavio.Desktop;
 
@@ -18,6 +20,9 @@ public sealed class DesktopOptions
     public bool Tablet { get; private set; }
     public string? VoxelModel { get; private set; }
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Lines about options that are taken but look wrong.</summary>
+    public List<string> Warnings { get; } = new();
     public bool ShowVersion { get; private set; }
 
     /// <summary>Set by the reminder command: show this recorded notification and end, without a window.</summary>
@@ -56,14 +61,16 @@ public sealed class DesktopOptions
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{arg} needs a value");
+            // An option never takes the next option as its value.
+            string Next() => i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                ? args[++i] : throw new ArgumentException($"{arg} needs a value");
             switch (arg)
             {
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--version": o.ShowVersion = true; break;
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--cache-dir": o.CacheDir = Next(); break;
-                case "--server": o.Server = Next(); break;
+                case "--server": o.Server = CheckedServer(o, Next()); break;
                 case "--tablet": o.Tablet = true; break;
                 case "--voxel": o.VoxelModel = Next(); break;
                 case "--frames": o.Frames = PositiveInt(arg, Next()); break;
@@ -95,6 +102,15 @@ public sealed class DesktopOptions
             }
         }
         return o;
+    }
+
+    private static string CheckedServer(DesktopOptions o, string address)
+    {
+        string host = AppPathsConfig.UsableHost(address)
+            ?? throw new ArgumentException($"--server needs an http or https address without query, not '{address}'");
+        if (!host.EndsWith(ContentServerHost.CATALOGUE_PATH, StringComparison.Ordinal))
+            o.Warnings.Add($"the server address {host} does not end in {ContentServerHost.CATALOGUE_PATH}, where catalogues are served");
+        return address;
     }
 
     private static int PositiveInt(string option, string text) =>

@@ -10,6 +10,7 @@ using Mosavio.Engine.Platform;
 using Mosavio.Engine.Storage;
 using Mosavio.Scenes;
 using Mosavio.Shell.App;
+using Mosavio.Workbook.Voxel;
 
 DesktopOptions options;
 try
@@ -22,6 +23,8 @@ catch (ArgumentException e)
     Console.Error.WriteLine(DesktopOptions.USAGE);
     return 2;
 }
+foreach (string warning in options.Warnings)
+    Console.Error.WriteLine($"Mosavio: warning: {warning}");
 if (options.ShowHelp)
 {
     Console.WriteLine(DesktopOptions.USAGE);
@@ -31,6 +34,12 @@ if (options.ShowVersion)
 {
     Console.WriteLine($"Mosavio {DesktopOptions.Version}");
     return 0;
+}
+
+if (options.VoxelModel is { } model && VoxelModelSource.NamesFile(model) && VoxelModelSource.CheckFile(model) is { } problem)
+{
+    Console.Error.WriteLine($"Mosavio: --voxel {model}: {problem}");
+    return 2;
 }
 
 InputScript? script = null;
@@ -97,6 +106,11 @@ host.Run(() =>
 });
 // A save still being written when the window closed is finished before the program ends.
 SaveQueue.Shared.WaitIdle();
+if (MainManager.StartRefusal is { } refusal)
+{
+    Console.Error.WriteLine($"Mosavio: {refusal}");
+    return 2;
+}
 return 0;
 
 // The command a timer runs to show the reminder: this program (through the dotnet host when it runs as a library),

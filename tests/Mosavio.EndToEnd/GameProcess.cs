@@ -100,14 +100,30 @@ internal static class GameProcess
                      // The daily reminder stays in the run's folder, away from the machine's own timers.
                      "--reminders", "record" }.Concat(arguments))
             start.ArgumentList.Add(a);
+        var (exitCode, output) = RunToEnd(start, TimeSpan.FromMinutes(2));
+        return new Result(exitCode, output, folder);
+    }
+
+    /// <summary>The program with these arguments, for answers that come without a window: its exit code and output.</summary>
+    public static (int ExitCode, string Output) RunCommand(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(ProgramPath());
+        foreach (string argument in arguments)
+            start.ArgumentList.Add(argument);
+        return RunToEnd(start, TimeSpan.FromMinutes(1));
+    }
+
+    private static (int ExitCode, string Output) RunToEnd(ProcessStartInfo start, TimeSpan limit)
+    {
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not end within two minutes");
+            throw new TimeoutException($"The game did not end within {limit}");
         }
-        return new Result(process.ExitCode, stdout.Result + stderr.Result, folder);
+        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }

@@ -208,14 +208,21 @@ public static class AppPathsConfig
         string? configured = AppSettings.Get(HOST_SETTING);
         if (configured == null)
             return DEFAULT_HOST;
-        if (Uri.TryCreate(configured, UriKind.Absolute, out Uri? uri)
-            && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-            && uri.Query.Length == 0 && uri.Fragment.Length == 0)
-        {
-            string host = uri.AbsoluteUri;
-            return host.EndsWith('/') ? host : host + "/";
-        }
+        if (UsableHost(configured) is { } host)
+            return host;
         Log.Error($"Content server address \"{configured}\" is not an http(s) address without query; using {DEFAULT_HOST}");
         return DEFAULT_HOST;
+    }
+
+    /// <summary>The address as the game uses it (ending in '/'), or null when it is no http(s) address without a
+    /// query or fragment.</summary>
+    public static string? UsableHost(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? uri)
+            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            || uri.Query.Length != 0 || uri.Fragment.Length != 0)
+            return null;
+        string host = uri.AbsoluteUri;
+        return host.EndsWith('/') ? host : host + "/";
     }
 }

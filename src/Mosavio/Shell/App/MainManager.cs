@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
 using Mosavio.Core.Localization;
@@ -49,6 +50,9 @@ public sealed class MainManager : Component
     /// <summary>A voxel model to open at start instead of the menu (the start-up option): a .vox path or a picture id.</summary>
     public static string? StartModel { get; set; }
 
+    /// <summary>Set when the start-up option's model does not exist: why the run ended without a scene.</summary>
+    public static string? StartRefusal { get; private set; }
+
     public SavedWorksList SavedWorksList => m_savedWorksList ?? throw new InvalidOperationException("The saved works are loaded in the third start-up step");
     public DeletedWorksList DeletedWorksList => m_deletedWorksList ?? throw new InvalidOperationException("The hidden pictures are loaded in the third start-up step");
 
@@ -96,17 +100,31 @@ public sealed class MainManager : Component
         LocalizationManager.Init(localization);
         AppData.CheckSessionEvents();
         if (StartModel is { } model)
-            yield return VoxelModelSource.Resolve(model, (picture, record) =>
-            {
-                if (picture != null && record != null)
-                    StartVoxel(picture, record);
-                else
-                    StartLibrary(MainMenuPage.Library, false);
-            });
+            yield return VoxelModelSource.Resolve(model, answer => OnStartModel(model, answer));
         else
             StartLibrary(MainMenuPage.Library, false);
         if (!AppPathsConfig.DataFolderWritable)
             DialogToolWrapper.ShowDataFolderUnwritableDialog(AppFolders.DataPath);
+    }
+
+    /// <summary>Opens the start-up option's model; a model that does not exist ends the run with the reason, one that
+    /// could not be looked up opens the menu with a message.</summary>
+    private void OnStartModel(string model, VoxelModelAnswer answer)
+    {
+        if (answer is { Picture: { } picture, Model: { } record })
+            StartVoxel(picture, record);
+        else if (answer.Certain)
+        {
+            StartRefusal = $"--voxel {model}: {answer.Problem}";
+            Application.Quit();
+        }
+        else
+        {
+            StartLibrary(MainMenuPage.Library, false);
+            ActionSheetWrapper.Sheet()?.ShowOneButtonDialog("",
+                string.Format(CultureInfo.InvariantCulture, LocalizationManager.GetString("voxel_model_unchecked"), model),
+                LocalizationManager.GetString("ok"));
+        }
     }
 
     /// <summary>Opens a voxel model in "3DScene", continuing the picture's latest voxel save when there is one.</summary>

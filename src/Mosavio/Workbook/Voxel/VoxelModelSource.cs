@@ -15,27 +15,39 @@ public static class VoxelModelSource
     public const string FILE_ID_PREFIX = "vox_";
     public const int MAX_FILE_BYTES = 32 * 1024 * 1024;
 
-    /// <summary>Finds the model; <paramref name="done"/> gets the picture and its model, or two nulls (logged).</summary>
-    public static IEnumerator Resolve(string model, Action<ImageInfo?, CashImage3D?> done)
+    /// <summary>Whether the option names a file rather than a catalogue id: a ".vox" name, a path, or anything that
+    /// is on the disk (catalogue ids are plain names).</summary>
+    public static bool NamesFile(string model) =>
+        model.EndsWith(".vox", StringComparison.OrdinalIgnoreCase) || model.Contains('/') || Path.Exists(model);
+
+    /// <summary>Why the file cannot be opened as a model (missing, no regular file, too long, no model), or null.</summary>
+    public static string? CheckFile(string path)
     {
-        if (model.EndsWith(".vox", StringComparison.OrdinalIgnoreCase) || File.Exists(model))
+        if (Read(path, out string? problem) is not { } bytes)
+            return problem;
+        return MVImporter.LoadVOXFromData(bytes, false) == null ? "it is no .vox model" : null;
+    }
+
+    /// <summary>Finds the model; <paramref name="done"/> gets the picture and its model, or why there is none (logged).</summary>
+    public static IEnumerator Resolve(string model, Action<VoxelModelAnswer> done)
+    {
+        if (NamesFile(model))
         {
-            done(FromFile(model, out var record), record);
+            done(FromFile(model));
             yield break;
         }
         var content = DataManager.Instance;
         if (content == null)
         {
-            Log.Error("Voxel start: no content service");
-            done(null, null);
+            done(Problem(VoxelModelAnswer.Unchecked("there is no content service to look it up")));
             yield break;
         }
         ImageInfo? picture = null;
-        yield return Catalogue(content, model, found => picture = found);
+        VoxelModelAnswer? failed = null;
+        yield return Catalogue(content, model, found => picture = found, answer => failed = answer);
         if (picture == null)
         {
-            Log.Error($"Voxel start: no catalogue picture has the id '{model}'");
-            done(null, null);
+            done(Problem(failed!));
             yield break;
         }
         bool answered = false;
@@ -46,29 +58,42 @@ public static class VoxelModelSource
             answered = true;
         });
         yield return Wait.Until(() => answered);
-        if (loaded == null)
-            Log.Error($"Voxel start: picture '{model}' has no readable model at {picture.Url}.vox");
-        done(loaded == null ? null : picture, loaded);
+        done(loaded == null
+            ? Problem(VoxelModelAnswer.Unchecked($"its model could not be loaded from {picture.Url}.vox"))
+            : VoxelModelAnswer.Found(picture, loaded));
     }
 
-    private static ImageInfo? FromFile(string path, out CashImage3D? record)
+    private static VoxelModelAnswer Problem(VoxelModelAnswer answer)
     {
-        record = null;
+        Log.Error($"Voxel start: {answer.Problem}");
+        return answer;
+    }
+
+    private static byte[]? Read(string path, out string? problem)
+    {
+        problem = null;
         try
         {
-            record = new CashImage3D(new CashImage(RegularFile.ReadAllBytes(path, MAX_FILE_BYTES)));
+            return RegularFile.ReadAllBytes(path, MAX_FILE_BYTES);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Voxel start: {path} cannot be read: {e.Message}");
+            problem = e.Message;
             return null;
         }
-        var name = new string(Path.GetFileNameWithoutExtension(path).Where(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-').ToArray());
-        return new ImageInfo(FILE_ID_PREFIX + (name.Length > 0 ? name : "model"));
     }
 
-    /// <summary>Looks through every category's images list for the picture.</summary>
-    private static IEnumerator Catalogue(DataManager content, string id, Action<ImageInfo> found)
+    private static VoxelModelAnswer FromFile(string path)
+    {
+        if (Read(path, out string? problem) is not { } bytes)
+            return Problem(VoxelModelAnswer.Missing($"{path}: {problem}"));
+        var name = new string(Path.GetFileNameWithoutExtension(path).Where(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-').ToArray());
+        return VoxelModelAnswer.Found(new ImageInfo(FILE_ID_PREFIX + (name.Length > 0 ? name : "model")), new CashImage3D(new CashImage(bytes)));
+    }
+
+    /// <summary>Looks through every category's images list for the picture. That there is none is certain only when
+    /// every list came: a list that did not may hold it.</summary>
+    private static IEnumerator Catalogue(DataManager content, string id, Action<ImageInfo> found, Action<VoxelModelAnswer> failed)
     {
         bool answered = false;
         CategoryList? categories = null;
@@ -78,7 +103,13 @@ public static class VoxelModelSource
             answered = true;
         });
         yield return Wait.Until(() => answered);
-        foreach (var category in categories?.Categories?.ToList() ?? [])
+        if (categories == null)
+        {
+            failed(VoxelModelAnswer.Unchecked($"the catalogue could not be fetched to look up '{id}'"));
+            yield break;
+        }
+        bool allListed = true;
+        foreach (var category in categories.Categories?.ToList() ?? [])
         {
             answered = false;
             ImagesInfo? images = null;
@@ -88,11 +119,15 @@ public static class VoxelModelSource
                 answered = true;
             });
             yield return Wait.Until(() => answered);
+            allListed &= images != null;
             if (images?.Images.FirstOrDefault(p => p.Id == id) is { } picture)
             {
                 found(picture);
                 yield break;
             }
         }
+        failed(allListed
+            ? VoxelModelAnswer.Missing($"no catalogue picture has the id '{id}'")
+            : VoxelModelAnswer.Unchecked($"'{id}' is in none of the catalogue lists that could be fetched"));
     }
 }

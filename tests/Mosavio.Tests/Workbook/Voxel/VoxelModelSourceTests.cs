@@ -1,5 +1,3 @@
-using Mosavio.Core.Catalogue;
-using Mosavio.Core.Content;
 using Mosavio.Engine.Tests.Storage;
 using Mosavio.Workbook.Voxel;
 
@@ -12,17 +10,12 @@ public sealed class VoxelModelSourceTests : IDisposable
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
 
     /// <summary>Resolves a model given as a file, which answers within the first step.</summary>
-    private static (ImageInfo? Picture, CashImage3D? Model) ResolveFile(string path)
+    private static VoxelModelAnswer ResolveFile(string path)
     {
-        (ImageInfo?, CashImage3D?) answer = (null, null);
-        bool answered = false;
-        var steps = VoxelModelSource.Resolve(path, (picture, model) =>
-        {
-            answer = (picture, model);
-            answered = true;
-        });
+        VoxelModelAnswer? answer = null;
+        var steps = VoxelModelSource.Resolve(path, given => answer = given);
         while (steps.MoveNext()) { }
-        Assert.True(answered, "the model's file gave no answer");
+        Assert.NotNull(answer);
         return answer;
     }
 
@@ -32,10 +25,21 @@ public sealed class VoxelModelSourceTests : IDisposable
         string path = Path.Combine(m_folder, "my model.vox");
         File.WriteAllBytes(path, VoxFile.Shared("mmmm_chr_mayor.vox"));
 
-        var (picture, model) = ResolveFile(path);
+        var answer = ResolveFile(path);
 
-        Assert.Equal("vox_mymodel", picture?.Id);
-        Assert.Equal(VoxFile.Shared("mmmm_chr_mayor.vox"), model?.vox);
+        Assert.Equal("vox_mymodel", answer.Picture?.Id);
+        Assert.Equal(VoxFile.Shared("mmmm_chr_mayor.vox"), answer.Model?.vox);
+    }
+
+    [Theory]
+    [InlineData("model.vox", true)]
+    [InlineData("MODEL.VOX", true)]
+    [InlineData("models/castle", true)]
+    [InlineData("/", true)]
+    [InlineData("mmmm_chr_mayor", false)]
+    public void A_vox_name_or_a_path_names_a_file_and_a_plain_name_a_catalogue_id(string option, bool file)
+    {
+        Assert.Equal(file, VoxelModelSource.NamesFile(option));
     }
 
     [Theory]
@@ -44,9 +48,9 @@ public sealed class VoxelModelSourceTests : IDisposable
     {
         string path = EndlessFiles.Make(kind, Path.Combine(m_folder, "model.vox"));
 
-        var (picture, model) = await EndlessFiles.WithinBounds(() => ResolveFile(path), maxAllocatedBytes: 4 * 1024 * 1024);
+        var answer = await EndlessFiles.WithinBounds(() => ResolveFile(path), maxAllocatedBytes: 4 * 1024 * 1024);
 
-        Assert.Null(picture);
-        Assert.Null(model);
+        Assert.Equal((null, null, true), (answer.Picture, answer.Model, answer.Certain));
+        Assert.Contains("no regular file", answer.Problem);
     }
 }
