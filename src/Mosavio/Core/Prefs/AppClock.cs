@@ -16,14 +16,12 @@ internal static class AppClock
 
     private static string? s_refusedOffset;
 
-    internal static Func<DateTime> LocalNow { get; set; } = MovedNow;
+    internal static Func<DateTime> LocalNow { get; set; } = () => Moved(DateTime.Now, AppSettings.Get(OFFSET_SETTING));
 
-    /// <summary>The real clock moved by the setting; an offset that is no time span or that would take the clock out of
-    /// the calendar is refused (logged once) and the real clock is used.</summary>
-    internal static DateTime MovedNow()
+    /// <summary><paramref name="now"/> moved by the offset <paramref name="text"/>; an offset that is no time span or
+    /// that would take the clock out of the calendar is refused (logged once) and <paramref name="now"/> is kept.</summary>
+    internal static DateTime Moved(DateTime now, string? text)
     {
-        DateTime now = DateTime.Now;
-        string? text = AppSettings.Get(OFFSET_SETTING);
         if (text is null)
             return now;
         if (!TimeSpan.TryParse(text, CultureInfo.InvariantCulture, out TimeSpan offset))
