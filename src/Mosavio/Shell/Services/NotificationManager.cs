@@ -23,11 +23,11 @@ public sealed class NotificationManager : Component
 
     public bool FullFillLifeNotifyEnable { get; set; }
     public string FullFillLifeNotifyTitle { get; set; } = "Mosavio";
-    public string FullFillLifeNotifyContent { get; set; } = "Your pictures are waiting to be coloured.";
+    public string FullFillLifeNotifyContent { get; set; } = "Your pictures are waiting to be colored.";
     public int DailyNotifyHour { get; set; } = 20;
     public int DailyNotifyMinute { get; set; }
     public string DailyNotifyTitle { get; set; } = "Mosavio";
-    public string DailyNotifyContent { get; set; } = "A few minutes of colouring? Your pictures are waiting.";
+    public string DailyNotifyContent { get; set; } = "A few minutes of coloring? Your pictures are waiting.";
 
     /// <summary>Set while the permission request of this start is pending.</summary>
     public bool PermissionPending { get; private set; }

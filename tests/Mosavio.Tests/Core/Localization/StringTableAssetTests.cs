@@ -47,6 +47,36 @@ public sealed partial class StringTableAssetTests : IDisposable
         Assert.True(missing.Length == 0, $"keys without an en-US text in {StringTableAsset.RELATIVE_PATH}: {string.Join(", ", missing)}");
     }
 
+    /// <summary>The desktop is played with a mouse: every text that teaches zooming or moving names the mouse's way too.</summary>
+    [Theory]
+    [InlineData("help_text", true)]
+    [InlineData("tutorial_page_zoom", true)]
+    [InlineData("tutorial_3d_page_turn", false)]
+    public void Texts_that_teach_touch_gestures_name_the_mouse_wheel_and_the_right_button(string key, bool pans)
+    {
+        LocalizationManager.Init(StringTableAsset.Text());
+        string text = LocalizationManager.GetString(key);
+
+        Assert.Contains("mouse wheel", text);
+        if (pans)
+            Assert.Contains("right mouse button", text);
+    }
+
+    [Fact]
+    public void The_game_spells_color_as_the_texts_it_quotes_and_a_tutorial_page_names_what_it_speaks_of()
+    {
+        string table = StringTableAsset.Text();
+        string notifications = File.ReadAllText(Path.Combine(StringTableAsset.RepositoryRoot(), "src", "Mosavio", "Shell", "Services",
+            "NotificationManager.cs"));
+        Assert.DoesNotMatch("[Cc]olour", table);
+        Assert.DoesNotMatch("\"[^\"]*[Cc]olour[^\"]*\"", notifications);
+
+        // A page stands alone, so a pronoun on it has nothing to refer to.
+        LocalizationManager.Init(table);
+        foreach (string page in new[] { "tutorial_page_pick", "tutorial_page_paint", "tutorial_page_brush", "tutorial_page_finish" })
+            Assert.DoesNotMatch("\\bits\\b", LocalizationManager.GetString(page));
+    }
+
     /// <summary>A key literal handed to the text lookup.</summary>
     [GeneratedRegex("""LocalizationManager\.GetString\(\s*"(?<key>(?:[^"\\]|\\.)*)"\s*\)""")]
     private static partial Regex KeyLookup();
