@@ -6,7 +6,7 @@ using Mosavio.Engine.UI.Layout;
 namespace Mosavio.Shell.Format;
 
 /// <summary>After <see cref="m_takts"/> frames, gives its rectangle a fixed size on squarer screens (below 1.51),
-/// then switches itself off.</summary>
+/// whatever its anchors, then switches itself off.</summary>
 public sealed class ScreenFormatRectSize : Component
 {
     public int taktsCounter;
@@ -23,11 +23,9 @@ public sealed class ScreenFormatRectSize : Component
         }
         if (ScreenToolWrapper.Ratio < 1.51f && Transform is RectTransform rect)
         {
-            var (min, max) = (rect.AnchorMin, rect.AnchorMax);
-            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
-            rect.SizeDelta = new Vector2(m_forceWidth4_3, m_forceHeight4_3);
-            rect.AnchorMin = min;
-            rect.AnchorMax = max;
+            // Sized within its own anchors, a stretched rectangle ends at the size too.
+            rect.SetSizeWithCurrentAnchors(Axis.Horizontal, m_forceWidth4_3);
+            rect.SetSizeWithCurrentAnchors(Axis.Vertical, m_forceHeight4_3);
             if (GetComponent<LayoutElement>() is { } element)
             {
                 element.PreferredWidth = element.MinWidth = m_forceWidth4_3;
