@@ -83,30 +83,25 @@ public static class NewWorkbookLayout
     private static RectTransform TopRect(RectTransform top, string name, float x) =>
         DialogLayout.Rect(top, name, new Vector2(1f, 0.5f), new Vector2(TOP_BUTTON, TOP_BUTTON), new Vector2(x, 0));
 
-    /// <summary>The brush-type indicator at the right end of the top bar: one square for single taps, a row of three
-    /// for the brush; a press switches the type.</summary>
+    /// <summary>The brush-type indicator at the right end of the top bar: a cell for single taps, a paintbrush for
+    /// the brush; a press switches the type.</summary>
     private static void BrushIndicator(RectTransform top)
     {
         var rect = TopRect(top, "brush_type", -20);
-        rect.SceneObject.AddComponent<RectMask>();
         var switcher = rect.SceneObject.AddComponent<BrushTypeSwitcher>();
         IconButton(rect, "brush_type", TopBarArt.Plain, switcher.Click);
-        var content = DialogLayout.Stretched(rect, "content");
-        switcher.m_content = content;
-        switcher.m_singualarImage = Squares(content, "singular", 1);
-        switcher.m_pluralImage = Squares(content, "plural", 3);
+        switcher.m_singualarImage = Sign(rect, "singular", TopBarArt.SingleCell);
+        switcher.m_pluralImage = Sign(rect, "plural", TopBarArt.Brush);
         switcher.m_pluralImage.SetActive(false);
     }
 
-    private static SceneObject Squares(RectTransform content, string name, int count)
+    /// <summary>A sign drawn over a button's disc, taking no presses of its own.</summary>
+    private static SceneObject Sign(RectTransform button, string name, Action<IconPainter> draw)
     {
-        var holder = DialogLayout.Stretched(content, name);
-        for (int i = 0; i < count; i++)
-        {
-            var square = DialogLayout.Rect(holder, "square", DialogLayout.CENTER, new Vector2(30, 30), new Vector2((i - (count - 1) / 2f) * 40, 0));
-            DialogLayout.Fill(square, DialogLayout.ACCENT).RaycastTarget = false;
-        }
-        return holder.SceneObject;
+        var rect = DialogLayout.Stretched(button, name);
+        CrispIcon.Attach(rect, name, draw);
+        rect.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        return rect.SceneObject;
     }
 
     private static SceneObject Plate(Transform parent, NewWorkbook window)

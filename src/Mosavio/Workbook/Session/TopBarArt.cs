@@ -26,6 +26,26 @@ public static class TopBarArt
     /// <summary>The disc and rim alone, under a sign of the button's own.</summary>
     public static void Plain(IconPainter p) => Round(p);
 
+    /// <summary>The sign of single taps: one cell, with the ripple of a tap around it.</summary>
+    public static void SingleCell(IconPainter p) => p
+        .Shape((x, y) => Square(x, y, 0.5f, 0.5f, 0.11f), PaletteArt.ACCENT)
+        .Ring(0.5f, 0.5f, 0.25f, 0.045f, PaletteArt.INK);
+
+    /// <summary>The sign of the brush: a paintbrush at the end of its stroke across three cells.</summary>
+    public static void Brush(IconPainter p) => p
+        .Shape((x, y) => Square(x, y, 0.27f, 0.34f, 0.075f), PaletteArt.ACCENT)
+        .Shape((x, y) => Square(x, y, 0.45f, 0.34f, 0.075f), PaletteArt.ACCENT)
+        .Shape((x, y) => Square(x, y, 0.63f, 0.34f, 0.075f), PaletteArt.ACCENT)
+        .Line(0.74f, 0.8f, 0.6f, 0.6f, 0.075f, PaletteArt.INK)
+        .Line(0.6f, 0.6f, 0.55f, 0.52f, 0.11f, FERRULE)
+        .Circle(0.53f, 0.47f, 0.055f, PaletteArt.ACCENT);
+
+    private static readonly Color FERRULE = new(0.62f, 0.64f, 0.68f);
+
+    /// <summary>Distance to the edge of an axis-aligned square (negative inside).</summary>
+    private static float Square(float x, float y, float cx, float cy, float half) =>
+        MathF.Max(MathF.Abs(x - cx), MathF.Abs(y - cy)) - half;
+
     private static IconPainter Round(IconPainter p) => p
         .Circle(0.5f, 0.5f, 0.45f, Color.white)
         .Ring(0.5f, 0.5f, 0.455f, 0.02f, new Color(0, 0, 0, 0.18f));
