@@ -61,6 +61,15 @@ AppFolders.Configure(options.DataDir, options.CacheDir, assetRoot: null);
 if (options.ShowReminder is { } reminder)
     return LocalNotifications.ShowRecorded(reminder) ? 0 : 1;
 
+// One game per data folder: a second copy would write the same index and remove the first one's temporary files.
+if (!DataFolderLock.TryTake(AppFolders.DataPath, out var dataFolderLock))
+{
+    Console.Error.WriteLine($"Mosavio: the data folder {AppFolders.DataPath} is in use by another copy of the game; "
+        + "close that one first, or give this one another --data-dir");
+    return 3;
+}
+using var heldDataFolder = dataFolderLock;
+
 // A termination signal ends the run through the window's own quit path, so the game saves first.
 using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
     System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>

@@ -69,6 +69,18 @@ internal static class GameProcess
         return folder;
     }
 
+    /// <summary>Starts the game without a script on the data and cache folders inside <paramref name="folder"/>; it runs
+    /// until it is stopped. Its output and errors are redirected.</summary>
+    public static Process StartUnscripted(string folder)
+    {
+        RequireDisplay();
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(ProgramPath());
+        foreach (var a in new[] { "--data-dir", Path.Combine(folder, "data"), "--cache-dir", Path.Combine(folder, "cache"), "--reminders", "record" })
+            start.ArgumentList.Add(a);
+        return Process.Start(start)!;
+    }
+
     /// <summary>Runs the game on the data and cache folders inside <paramref name="folder"/> as they are (several runs
     /// can share one); its screenshots land there too.</summary>
     public static Result RunIn(string folder, string script, params string[] arguments) =>

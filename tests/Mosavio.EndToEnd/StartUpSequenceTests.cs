@@ -36,12 +36,7 @@ public class StartUpSequenceTests
     {
         string folder = Path.Combine(Path.GetTempPath(), "mosavio-e2e-" + Guid.NewGuid().ToString("N"));
         string data = Path.Combine(folder, "data");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(GameProcess.ProgramPath());
-        foreach (var a in new[] { "--data-dir", data, "--cache-dir", Path.Combine(folder, "cache"), "--reminders", "record" })
-            start.ArgumentList.Add(a);
-        GameProcess.RequireDisplay();
-        using var process = Process.Start(start)!;
+        using var process = GameProcess.StartUnscripted(folder);
         var output = process.StandardError.ReadToEndAsync();
         string index = Path.Combine(data, "Worked", "swl.swl");
         var deadline = DateTime.UtcNow.AddSeconds(60);
