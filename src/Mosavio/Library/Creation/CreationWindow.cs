@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Mosavio.Core.Content;
+using Mosavio.Core.Localization;
 using Mosavio.Core.Saves;
 using Mosavio.Core.Serialization;
 using Mosavio.Engine.Core;
@@ -28,6 +30,7 @@ public sealed class CreationWindow : BaseWindow
     public const string WRITE_FAILED_TOAST = "Your picture could not be saved. Please try again.";
     public const float TOAST_TIME = 2f;
     public const float WHEEL_ZOOM_STEP = 1.1f;
+    public const string DETAIL_KEY = "create_detail_result";
 
     public Action<PhotoInfo>? OnCreate;
     private Texture2D? m_fullTexture;
@@ -44,6 +47,7 @@ public sealed class CreationWindow : BaseWindow
     internal SceneObject m_firstButtonsBlock = null!;
     internal SceneObject m_okButtonsBlock = null!;
     internal Slider m_qualitySlider = null!;
+    internal Text m_detailText = null!;
     internal CreationWindowInputReceiver m_inputReceiver = null!;
     internal SceneObject m_switchCameraButton = null!;
 
@@ -202,6 +206,7 @@ public sealed class CreationWindow : BaseWindow
     public void QualitySliderValueChanged(float value)
     {
         m_cameraPlugin.Quality = value;
+        ShowDetail();
         if (InCropStep)
             UpdateTexture(true);
     }
@@ -240,7 +245,13 @@ public sealed class CreationWindow : BaseWindow
         m_cameraPlugin.Initilized();
         m_cameraPlugin.Quality = Midpoint;
         m_qualitySlider.Value = Midpoint;
+        ShowDetail();
     }
+
+    /// <summary>Says what the slider will make: the cells a side and the most colours.</summary>
+    private void ShowDetail() => m_detailText.Content = LocalizationManager.GetString(DETAIL_KEY)
+        .Replace("{0}", Cells.ToString(CultureInfo.InvariantCulture))
+        .Replace("{1}", ColorLimit.ToString(CultureInfo.InvariantCulture));
 
     private void OnCameraStarted(bool started)
     {

@@ -20,6 +20,9 @@ public static class CreationWindowTemplate
     private const float SLIDER_HEIGHT = 90f;
     private const float HANDLE_SIZE = 72f;
     private const int HANDLE_ART_SIZE = 64;
+    private const float END_LABEL_WIDTH = 200f;
+    /// <summary>Between an end label and the knob standing at that end of the track.</summary>
+    private const float END_LABEL_GAP = 16f;
     private static readonly Color BACKGROUND = new(0.11f, 0.11f, 0.13f);
     private static readonly Color PICTURE_GROUND = new(0.2f, 0.2f, 0.23f);
     private static readonly Color TRACK = new(0.32f, 0.33f, 0.37f);
@@ -45,7 +48,7 @@ public static class CreationWindowTemplate
 
         float top = PICTURE_TOP + PICTURE_SIZE + 30f;
         var caption = DialogLayout.Rect(target.Transform, "DetailCaption", DialogLayout.TOP_CENTER, new Vector2(BUTTON_WIDTH, 60f), new Vector2(0f, -top));
-        DialogLayout.Label(caption, LocalizationManager.GetString("create_detail"), 40, DialogLayout.PANEL, TextAnchor.MiddleCenter);
+        window.m_detailText = DialogLayout.Label(caption, "", 40, DialogLayout.PANEL, TextAnchor.MiddleCenter);
         top += 70f;
         window.m_qualitySlider = BuildSlider(target.Transform, top);
         top += SLIDER_HEIGHT + 50f;
@@ -89,8 +92,9 @@ public static class CreationWindowTemplate
         foreach (var (name, key, x, anchor) in new[] { ("LowLabel", "create_detail_low", -1f, TextAnchor.MiddleRight),
                      ("HighLabel", "create_detail_high", 1f, TextAnchor.MiddleLeft) })
         {
-            var label = DialogLayout.Rect(parent, name, DialogLayout.TOP_CENTER, new Vector2(200f, SLIDER_HEIGHT),
-                new Vector2(x * (SLIDER_WIDTH / 2f + 120f), -top));
+            // The knob's middle reaches the track's end, so its half stands out beyond it.
+            var label = DialogLayout.Rect(parent, name, DialogLayout.TOP_CENTER, new Vector2(END_LABEL_WIDTH, SLIDER_HEIGHT),
+                new Vector2(x * (SLIDER_WIDTH / 2f + HANDLE_SIZE / 2f + END_LABEL_GAP + END_LABEL_WIDTH / 2f), -top));
             DialogLayout.Label(label, LocalizationManager.GetString(key), 36, DialogLayout.QUIET, anchor);
         }
 

@@ -114,4 +114,60 @@ public class CreationEndToEndTests
         var tile = Region(WindowRun.Shot(folder, "photos"), 300, 160, 180);
         Assert.True(tile.Distinct().Count() > 4, "the photos tab shows no picture beside the plus tile");
     }
+
+    // The detail slider's row, its knob at the two ends of the track, and the caption above it.
+    private const int SLIDER_Y = 623, KNOB_LOW_X = 130, KNOB_HIGH_X = 410, CAPTION_Y = 580;
+
+    [Fact]
+    public void The_detail_sliders_knob_stays_clear_of_its_end_labels_and_the_caption_says_what_it_makes()
+    {
+        var run = GameProcess.Run($"""
+            wait 150
+            click {PHOTOS_TAB}
+            wait 40
+            click {PLUS_TILE}
+            wait 40
+            drag 270 {SLIDER_Y} 60 {SLIDER_Y} 10
+            wait 10
+            screenshot simple
+            drag {KNOB_LOW_X} {SLIDER_Y} 530 {SLIDER_Y} 10
+            wait 10
+            screenshot detailed
+            quit
+            """);
+        Assert.True(run.ExitCode == 0, run.Output);
+        var simple = WindowRun.Shot(run.Folder, "simple");
+        var detailed = WindowRun.Shot(run.Folder, "detailed");
+
+        Assert.True(GapBeside(simple, KNOB_LOW_X, -1) >= 4, "the knob touches the label Simple");
+        Assert.True(GapBeside(detailed, KNOB_HIGH_X, 1) >= 4, "the knob touches the label Detailed");
+        // The caption changes with the slider: cells and colours differ at the two ends.
+        var low = Region(simple, 100, CAPTION_Y - 12, 340);
+        var high = Region(detailed, 100, CAPTION_Y - 12, 340);
+        Assert.Contains(low, c => c.r > 180);
+        Assert.NotEqual(low, high);
+    }
+
+    /// <summary>From the knob's middle outwards in <paramref name="step"/>: past the knob, the dark columns before the
+    /// label's first ink (0 when knob and label touch or no label follows).</summary>
+    private static int GapBeside(DecodedImage shot, int knobX, int step)
+    {
+        bool Light(int x)
+        {
+            for (int y = SLIDER_Y - 15; y <= SLIDER_Y + 15; y++)
+                if (At(shot, x, y).r > 150)
+                    return true;
+            return false;
+        }
+        int column = knobX;
+        while (column > 0 && column < shot.Width - 1 && Light(column))
+            column += step;
+        int gap = 0;
+        while (column > 0 && column < shot.Width - 1 && !Light(column))
+        {
+            gap++;
+            column += step;
+        }
+        return column > 0 && column < shot.Width - 1 ? gap : 0;
+    }
 }

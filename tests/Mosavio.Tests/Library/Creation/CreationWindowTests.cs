@@ -1,4 +1,5 @@
 using Mosavio.Core.Content;
+using Mosavio.Core.Localization;
 using Mosavio.Core.Saves;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
@@ -13,6 +14,7 @@ using Mosavio.Library.Works;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Windows;
+using Mosavio.Tests.Core.Localization;
 using Mosavio.Tests.Library.Works;
 
 namespace Mosavio.Tests.Library.Creation;
@@ -181,6 +183,19 @@ public sealed class CreationWindowTests : IDisposable
         Run.Host.Scroll(picture.center.X, picture.center.Y, -1f);
         Run.Host.Step(2);
         Assert.Equal(Math.Max(1f, zoom / 1.1f), window.Zoom, 3);
+    }
+
+    [Fact]
+    public void The_caption_over_the_slider_says_the_cells_a_side_and_the_most_colours_it_gives()
+    {
+        var window = Open();
+        LocalizationManager.Init(StringTableAsset.Text());
+        window.QualitySlider.Value = window.QualitySlider.MinValue;
+        Assert.Equal("15 x 15 cells, up to 15 colors", window.m_detailText.Content);
+        window.QualitySlider.Value = window.QualitySlider.MaxValue;
+        Assert.Equal("60 x 60 cells, up to 50 colors", window.m_detailText.Content);
+        window.QualitySlider.Value = CreationQuality.Midpoint(window.QualitySlider.MinValue, window.QualitySlider.MaxValue);
+        Assert.Equal("37 x 37 cells, up to 32 colors", window.m_detailText.Content);
     }
 
     [Theory]
