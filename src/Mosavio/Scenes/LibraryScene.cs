@@ -94,13 +94,13 @@ public static class LibraryScene
         // The strip's local x counts from the view's left edge.
         view.Pivot = new Vector2(0, 1);
         view.SceneObject.AddComponent<RectMask>();
-        // Drags and the wheel anywhere over the strip, between the chips too, move it sideways.
-        view.SceneObject.AddComponent<Image>().Color = new Color(1, 1, 1, 0);
         var strip = RectTransform.Create("chips", view);
         strip.AnchorMin = new Vector2(0, 0);
         strip.AnchorMax = new Vector2(0, 1);
         strip.Pivot = new Vector2(0, 0.5f);
         strip.SizeDelta = new Vector2(CanvasScaler.DEFAULT_REFERENCE_RESOLUTION.X, 0);
+        // Drags and the wheel over the chips move the strip sideways; between them they reach the list, as over the
+        // rest of the panel.
         var chipScroll = view.SceneObject.AddComponent<ScrollRect>();
         chipScroll.Content = strip;
         chipScroll.Vertical = false;

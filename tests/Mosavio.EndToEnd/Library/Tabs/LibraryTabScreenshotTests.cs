@@ -34,7 +34,7 @@ public class LibraryTabScreenshotTests
     public void The_chip_strip_moves_by_the_wheel_and_by_drags_and_a_tapped_chip_is_centred()
     {
         var run = GameProcess.Run("wait 240\nscreenshot top\nwheel 270 272 -20\nwait 40\nscreenshot wheeled\n" +
-            "wheel 270 272 20\nwait 40\nscreenshot unwheeled\ndrag 450 272 100 272 12\nwait 60\nscreenshot dragged\n" +
+            "wheel 270 272 20\nwait 40\nscreenshot unwheeled\ndrag 400 272 50 272 12\nwait 60\nscreenshot dragged\n" +
             "click 76 272\nwait 180\nscreenshot food\nwait 2\nquit\n");
         Assert.True(run.ExitCode == 0, run.Output);
         var top = Shot(run, "top");
