@@ -50,14 +50,27 @@ internal static class GameProcess
 
     /// <summary>A fresh folder for <see cref="RunIn"/> whose data has today's daily reward taken and, when asked, the
     /// tutorial seen.</summary>
-    public static string NewDataFolder(bool tutorialSeen)
+    public static string NewDataFolder(bool tutorialSeen) => NewDataFolder(DateTime.Now, tutorialSeen);
+
+    /// <summary>A fresh folder for <see cref="RunIn"/> whose game clock shows <paramref name="day"/> (through the
+    /// "clock_offset" setting), with that day's daily reward taken and the tutorial seen.</summary>
+    public static string NewDataFolderOn(DateTime day)
+    {
+        string folder = NewDataFolder(day, tutorialSeen: true);
+        TimeSpan offset = day - DateTime.Now;
+        File.WriteAllText(Path.Combine(folder, "data", "settings.ini"),
+            $"clock_offset = {offset.ToString("c", System.Globalization.CultureInfo.InvariantCulture)}\n");
+        return folder;
+    }
+
+    private static string NewDataFolder(DateTime today, bool tutorialSeen)
     {
         string folder = NewFolder();
         string data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
         string tutorial = tutorialSeen ? ", \"tutorial\": \"1\"" : "";
         File.WriteAllText(Path.Combine(data, "prefs.json"),
-            $"{{ \"daily_last_day\": \"{DateTime.Now.ToString("o", System.Globalization.CultureInfo.InvariantCulture)}\"{tutorial} }}");
+            $"{{ \"daily_last_day\": \"{today.ToString("o", System.Globalization.CultureInfo.InvariantCulture)}\"{tutorial} }}");
         return folder;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mosavio.Core.Localization;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
@@ -13,6 +14,10 @@ namespace Mosavio.Library.Tabs;
 public static class DailyTabBuilder
 {
     public const float TODAY_HEIGHT = 300f;
+
+    /// <summary>Where the line saying that the daily list could not be loaded stands, under the title.</summary>
+    public const float FAILURE_TOP = 80f;
+    public const float FAILURE_HEIGHT = 200f;
 
     public static void Build(NewDailyWindow tab, RectTransform area)
     {
@@ -33,6 +38,11 @@ public static class DailyTabBuilder
         var big = SavedWorkPictureBuilder.Create<BigPreview>(listArea, "big_preview");
         big.SceneObject.SetActive(false);
         tab.BigPreview = big;
+
+        var failed = LibraryScene.TopStrip(area, "load_failed", FAILURE_TOP, FAILURE_HEIGHT);
+        TranslatableText.Attach(LibraryScene.Label(failed, "", 48, LibraryScene.QUIET_INK, TextAnchor.MiddleCenter), NewDailyWindow.LOAD_FAILED_KEY);
+        failed.SceneObject.SetActive(false);
+        tab.LoadFailedLine = failed.SceneObject;
     }
 
     private static SegmentLabelView Header(Transform parent)

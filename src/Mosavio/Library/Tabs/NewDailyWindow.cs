@@ -28,6 +28,9 @@ public sealed class NewDailyWindow : BaseWindow
     public const string WINDOW_NAME = "mainMenu_dailyTab";
     public const int POOL_SIZE = 10;
 
+    /// <summary>The text key of the line shown when the daily list could not be loaded.</summary>
+    public const string LOAD_FAILED_KEY = "daily_load_failed";
+
     public static NewDailyWindow? instance;
 
     private DailyImagesInfo? m_dailyImagesInfo;
@@ -53,6 +56,9 @@ public sealed class NewDailyWindow : BaseWindow
     public Func<Transform, SegmentLabelView>? HeaderTemplate { get; set; }
 
     public BigPreview? BigPreview { get; set; }
+
+    /// <summary>The line saying that the daily pictures could not be loaded; hidden until a fetch fails.</summary>
+    public SceneObject? LoadFailedLine { get; set; }
 
     /// <summary>Six frame sprites; pool position i takes sprites 2i mod 6 and the one after.</summary>
     public List<Sprite> ListBorderSprites { get; set; } = new();
@@ -113,6 +119,7 @@ public sealed class NewDailyWindow : BaseWindow
             return;
         }
         DebugLogger.Log("New Daily Create categories");
+        LoadFailedLine?.SetActive(false);
         tempSegmentIndex = tempGroupIndex = -1;
         m_dailyImagesInfo = list;
         m_currentGroupIndex = -1;
@@ -122,6 +129,14 @@ public sealed class NewDailyWindow : BaseWindow
         tempSegmentIndex = m_calendar.SegmentOfRow(row);
         ShowGroupIndex(tempSegmentIndex, tempGroupIndex, true);
         m_Inited = true;
+    }
+
+    /// <summary>The daily list could not be loaded: the tab says so in place of the today card (a later opening
+    /// of the tab asks again).</summary>
+    public void ShowLoadFailure()
+    {
+        DailyArtScript?.SceneObject.SetActive(false);
+        LoadFailedLine?.SetActive(true);
     }
 
     /// <summary>Lays the calendar out again for a new list (or the one held) from the top, with today's picture.</summary>

@@ -42,6 +42,8 @@ public sealed class MainMenu : BaseWindow
 
     private bool m_buttonsBlocked;
     private bool m_inited;
+    // The daily list has been asked for by this menu (answered with a list, or on its way).
+    private bool m_dailyInited;
     private DailyImageInfo? m_currentDailyImageInfo;
     private BaseWindow? m_currentWindow;
 
@@ -179,11 +181,18 @@ public sealed class MainMenu : BaseWindow
         StartTask(InitDailyTab(DailyWindow!));
     }
 
-    /// <summary>A frame after the switch the daily tab gets the daily list and today's picture; a new picture of
-    /// the day (or the tab's own wish) lays the whole calendar out again.</summary>
+    /// <summary>A frame after the switch the daily tab gets the daily list and today's picture.</summary>
     private IEnumerator InitDailyTab(NewDailyWindow daily)
     {
         yield return null;
+        FillDailyTab(daily);
+        yield return null;
+    }
+
+    /// <summary>Gives the daily tab the daily list and today's picture; a new picture of the day (or the tab's own
+    /// wish) lays the whole calendar out again.</summary>
+    private void FillDailyTab(NewDailyWindow daily)
+    {
         m_currentDailyImageInfo = GetNewDailyImageInfo();
         var list = Data?.AllDailyImagesInfo;
         daily.Init(list);
@@ -193,7 +202,6 @@ public sealed class MainMenu : BaseWindow
             daily.RefreshAll(m_currentDailyImageInfo, list);
         else
             daily.RefreshTodayArt(m_currentDailyImageInfo);
-        yield return null;
     }
 
     public void SetsButtonClick()
@@ -295,17 +303,26 @@ public sealed class MainMenu : BaseWindow
 
     public void ChangeColorOfExtraPixels(float r, float g, float b, float a) => ChangeColorOfExtraPixels(new Color(r, g, b, a));
 
-    /// <summary>Highlights the button of the current tab (the daily button is not among them).</summary>
+    /// <summary>Highlights the button of the current tab.</summary>
     public void SelectTab(LibraryTabButton? button)
     {
-        foreach (var tab in new[] { LibraryTab, SetsTab, MyWorksTab, PhotosTab, SettingsTab })
+        foreach (var tab in new[] { LibraryTab, DailyTab, SetsTab, MyWorksTab, PhotosTab, SettingsTab })
             tab?.SetHighlighted(tab == button);
     }
 
-    /// <summary>Called by the daily tab; the menu never asks for the daily list.</summary>
-    public void CheckToFetchNewDailyArt() => DebugLogger.Log("CheckToFetchNewDailyArt");
+    /// <summary>Asks the content service for the daily list unless this menu already did; the service keeps the list
+    /// for the run, so only the first ask of a run (or the first after a failure) goes to the server. Called by the
+    /// menu's opening and by the daily tab when it has no list.</summary>
+    public void CheckToFetchNewDailyArt()
+    {
+        DebugLogger.Log("CheckToFetchNewDailyArt");
+        if (m_dailyInited || Data is not { } data)
+            return;
+        m_dailyInited = true;
+        data.GetDailyImages(false, OnDailyImages);
+    }
 
-    /// <summary>Today's picture in the daily list, when another component has loaded that list.</summary>
+    /// <summary>Today's picture in the content service's daily list; none before the list has come.</summary>
     public DailyImageInfo? GetNewDailyImageInfo()
     {
         var years = Data?.AllDailyImagesInfo?.YearDailyImagesList;
@@ -358,7 +375,7 @@ public sealed class MainMenu : BaseWindow
             FetchCategories(() => Data!.GetImages(Data.GetCurrentCategory(), false, list => OnFirstImages(list, page)));
         }
         yield return null;
-        // The daily list would be asked for here; the menu never requests it.
+        CheckToFetchNewDailyArt();
         yield return null;
         ShowPage(page);
         m_buttonsBlocked = false;
@@ -427,6 +444,25 @@ public sealed class MainMenu : BaseWindow
         }
         if (list is null)
             ShowInternetConnectWarning();
+    }
+
+    /// <summary>The daily list came: today's picture goes on the library's today card, and a daily tab that shows
+    /// gets the list. Without a list the daily tab says that its pictures could not be loaded.</summary>
+    private void OnDailyImages(DailyImagesInfo? list)
+    {
+        if (!this.IsAlive())
+            return;
+        if (list is null)
+        {
+            Log.Warning("Cannot load the daily list");
+            m_dailyInited = false;
+            DailyWindow?.ShowLoadFailure();
+            return;
+        }
+        m_currentDailyImageInfo = GetNewDailyImageInfo();
+        LibraryWindow?.RefreshTodayArt(m_currentDailyImageInfo);
+        if (DailyWindow is not null && m_currentWindow == DailyWindow)
+            FillDailyTab(DailyWindow);
     }
 
     private void OnRetriedImages(ImagesInfo? list)

@@ -84,7 +84,9 @@ public class LibraryTabScreenshotTests
     [Fact]
     public void The_carousel_swipes_to_its_second_card_and_the_top_panel_slides_up_at_half_the_lists_speed()
     {
-        var run = GameProcess.Run("wait 240\nscreenshot top\ndrag 450 80 100 80 12\nwait 40\nscreenshot swiped\n" +
+        // On a day without a daily picture: today's card would take the carousel's place.
+        var run = GameProcess.RunIn(GameProcess.NewDataFolderOn(new DateTime(2026, 6, 15, 12, 0, 0, DateTimeKind.Local)),
+            "wait 240\nscreenshot top\ndrag 450 80 100 80 12\nwait 40\nscreenshot swiped\n" +
             "drag 270 800 270 500 20\nwait 60\nscreenshot slid\nwait 2\nquit\n");
         Assert.True(run.ExitCode == 0, run.Output);
         var top = Shot(run, "top");

@@ -42,18 +42,6 @@ public sealed class NewDailyWindowTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_daily_list_the_tab_is_empty_and_there_is_no_picture_of_the_day()
-    {
-        m_run.Menu.DailyButtonClick();
-        m_run.Host.StepSeconds(0.5f);
-        Assert.True(Daily.SceneObject.ActiveSelf);
-        Assert.Null(m_run.Menu.GetNewDailyImageInfo());
-        Assert.False(Daily.DailyArtScript!.SceneObject.ActiveSelf);
-        Assert.Empty(Daily.Pool);
-        Assert.False(Daily.Inited);
-    }
-
-    [Fact]
     public void Given_the_list_the_tab_shows_todays_picture_and_the_past_months_under_their_headers()
     {
         LoadDailyList();

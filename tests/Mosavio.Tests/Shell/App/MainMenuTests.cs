@@ -3,6 +3,8 @@ using Mosavio.Core.Content;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Storage;
 using Mosavio.Engine.Input;
+using Mosavio.Engine.UI;
+using Mosavio.Library.Tabs;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Daily;
 using Mosavio.Shell.Windows;
@@ -305,5 +307,71 @@ public class MainMenuTests
         run.Host.StepSeconds(MainMenu.PLANE_WAIT_TIME);
         Assert.False(run.Menu.BlockPlane!.ActiveSelf);
         Assert.Equal(offered, DailyRewardController.instance!.IsShowing);
+    }
+
+    /// <summary>The sample's daily list runs from 2026-12-01 to 2027-01-14.</summary>
+    private static readonly DateTime s_dailyDay = new(2027, 1, 10, 12, 0, 0, DateTimeKind.Local);
+
+    [Fact]
+    public void The_menu_fetches_the_daily_list_once_a_run_for_the_librarys_today_card_and_the_daily_tab()
+    {
+        using var run = new MenuRun();
+        run.Game.Prefs.Now = s_dailyDay;
+        run.StartToLibrary();
+        run.StepUntil(() => run.Library.CurrentDailyImageInfo is not null, "no today card on the library");
+        var today = run.Library.CurrentDailyImageInfo!;
+        Assert.Equal((2027, 1, 10), (today.Year, today.Month, today.Day));
+        Assert.True(run.Library.DailyArtScript!.SceneObject.ActiveSelf);
+
+        run.Menu.DailyButtonClick();
+        run.StepUntil(() => run.Menu.DailyWindow!.Inited, "the daily tab shows no pictures");
+        var daily = run.Menu.DailyWindow!;
+        Assert.Same(today, daily.GetCurrentDailyImageInfo());
+        Assert.False(daily.LoadFailedLine!.ActiveSelf);
+        Assert.True(run.Menu.DailyTab!.Highlighted);
+        Assert.False(run.Menu.LibraryTab!.Highlighted);
+
+        // Another day's list on the server: a new menu of the same run keeps the list it has.
+        File.WriteAllText(Path.Combine(run.Catalogue, "xmls", "dailyarts.xml"),
+            File.ReadAllText(Path.Combine(run.Catalogue, "xmls", "dailyarts.xml")).Replace("<Day>10</Day>", "<Day>28</Day>"));
+        SceneManager.Register("elsewhere", _ => { });
+        SceneManager.LoadScene("elsewhere");
+        run.Host.Step(2);
+        run.Manager.StartLibrary(MainMenuPage.Daily, false);
+        run.StepUntil(() => !run.Manager.IsSwitching && run.Menu.DailyWindow!.Inited, "the daily page shows no pictures");
+        Assert.Equal(today.Id, run.Menu.DailyWindow!.GetCurrentDailyImageInfo()?.Id);
+        Assert.True(run.Menu.DailyTab!.Highlighted);
+    }
+
+    [Fact]
+    public void A_failed_daily_fetch_says_so_on_the_daily_tab_leaves_the_library_working_and_a_later_opening_asks_again()
+    {
+        using var run = new MenuRun();
+        run.Game.Prefs.Now = s_dailyDay;
+        using var log = new LogCapture();
+        string list = Path.Combine(run.Catalogue, "xmls", "dailyarts.xml");
+        File.Move(list, list + ".away");
+        run.StartToLibrary();
+        var daily = run.Menu.DailyWindow!;
+        run.StepUntil(() => log.Has(LogLevel.Warning, "Cannot load the daily list"), "no failed daily fetch");
+        Assert.Contains(run.Library.Images, picture => picture.Id == "animal_owl");
+        Assert.Null(run.Library.CurrentDailyImageInfo);
+
+        run.Menu.DailyButtonClick();
+        run.Host.StepSeconds(0.5f);
+        Assert.True(daily.SceneObject.ActiveSelf);
+        Assert.True(daily.LoadFailedLine!.ActiveInHierarchy);
+        // Without the game's strings table the line shows its key.
+        Assert.Equal(NewDailyWindow.LOAD_FAILED_KEY, daily.LoadFailedLine.GetComponentInChildren<Text>()!.Content);
+        Assert.False(daily.DailyArtScript!.SceneObject.ActiveSelf);
+
+        File.Move(list + ".away", list);
+        run.Menu.LibraryButtonClick();
+        run.Host.StepSeconds(0.5f);
+        run.Menu.DailyButtonClick();
+        run.StepUntil(() => daily.Inited, "the daily tab did not ask again");
+        Assert.False(daily.LoadFailedLine.ActiveSelf);
+        Assert.True(daily.DailyArtScript.SceneObject.ActiveSelf);
+        Assert.NotNull(run.Library.CurrentDailyImageInfo);
     }
 }
