@@ -90,7 +90,8 @@ internal static class FrameBenchmark
                 double bytes = FrameStats.Of(allocations["with " + layer]).Median - FrameStats.Of(allocations[phase]).Median;
                 Console.WriteLine($"  share of the {layer}: {with - without:F2} ms ({with:F2} with it, {without:F2} without, in alternating runs of {FrameDriver.LAYER_FRAMES} frames), {bytes:F0} bytes allocated");
             }
-        Console.WriteLine($"  first fill of the new work: {driver.FirstFill:F2} ms, its frame {driver.FirstFillFrame:F2} ms = {driver.FirstFillFrame / standingMedian:F2}x the standing median");
+        var (holding, after) = driver.FirstFillFrames;
+        Console.WriteLine($"  first fill of the new work: {driver.FirstFill:F2} ms; the frame holding it {holding:F2} ms = {holding / standingMedian:F2}x the standing median, the next {after:F2} ms = {after / standingMedian:F2}x");
         Console.WriteLine($"  save call on the main thread: {driver.SaveCall:F2} ms");
         double bare = BareLasso(picture, lassoCell);
         double standing = FrameStats.Of(phases["standing"]).Median;

@@ -42,8 +42,8 @@ internal sealed class FrameDriver : Component
     /// <summary>Main-thread time of the new work's first fill (the fill and the work's first save), in milliseconds.</summary>
     public double FirstFill { get; private set; }
 
-    /// <summary>The longer of the frame holding the first fill and the frame after it, in milliseconds.</summary>
-    public double FirstFillFrame { get; private set; }
+    /// <summary>The frame holding the first fill and the frame after it (its upload), in milliseconds.</summary>
+    public (double Holding, double After) FirstFillFrames { get; private set; }
 
     /// <summary>Main-thread time of the save call, in milliseconds.</summary>
     public double SaveCall { get; private set; }
@@ -216,9 +216,9 @@ internal sealed class FrameDriver : Component
     private void NoteFirstFillFrames()
     {
         if (m_frame == 1)
-            FirstFillFrame = m_recorder.LastFrame;
+            FirstFillFrames = (m_recorder.LastFrame, 0);
         else if (m_frame == 2)
-            FirstFillFrame = Math.Max(FirstFillFrame, m_recorder.LastFrame);
+            FirstFillFrames = (FirstFillFrames.Holding, m_recorder.LastFrame);
     }
 
     /// <summary>A timed autosave: the frames until it is written are the save's.</summary>

@@ -153,6 +153,13 @@ public class SavedWorksList
         return savedWorkData;
     }
 
+    /// <summary>
+    /// Encodes a one-entry index off the main thread and drops it: the serializer then knows the index's types, and
+    /// the first save of a session does not describe them on the frame.
+    /// </summary>
+    public static Task PrepareIndexEncoding() =>
+        Task.Run(() => Serializer.Encode(new Dictionary<string, List<SavedWorkInfo>> { ["prepare"] = [new SavedWorkInfo("prepare", DateTime.Now)] }));
+
     /// <summary>The background half of a save: the preview, the record, the journal on the disk, then the index.</summary>
     private static bool WriteSave(SavedWorkData record, Func<byte[]?> makePreview, TaskCompletionSource<byte[]?> preview,
         string? journal, byte[]? index, string indexPath)

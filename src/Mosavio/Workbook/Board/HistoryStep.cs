@@ -125,15 +125,18 @@ public sealed class HistoryStep
     private static readonly uint[] s_digits = new uint[SMALL_NUMBERS];
     private static readonly byte[] s_digitCounts = MakeDigits();
 
+    // Made with arithmetic at the first journal line (no text per number: that took milliseconds of the first fill).
     private static byte[] MakeDigits()
     {
         var counts = new byte[SMALL_NUMBERS];
         for (int value = 0; value < SMALL_NUMBERS; value++)
         {
-            string text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            for (int i = 0; i < text.Length; i++)
-                s_digits[value] |= (uint)text[i] << (8 * i);
-            counts[value] = (byte)text.Length;
+            int length = value < 10 ? 1 : value < 100 ? 2 : value < 1000 ? 3 : 4;
+            uint packed = 0;
+            for (int i = length - 1, rest = value; i >= 0; i--, rest /= 10)
+                packed |= (uint)('0' + rest % 10) << (8 * i);
+            s_digits[value] = packed;
+            counts[value] = (byte)length;
         }
         return counts;
     }

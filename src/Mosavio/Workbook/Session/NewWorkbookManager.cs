@@ -212,6 +212,9 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
         var board = m_numberColoring!;
         var windows = WindowManager.Instance;
         windows?.ShowBlockPanel();
+        // The first fill saves a new work: its code is compiled and its copy of the result has an array before then.
+        WarmFillAndSave();
+        m_spareResult = new Color32[texture.Width * texture.Height];
         board.StartTask(board.InitCoroutine(m_imageInfo!, m_imageOpenType, texture));
         yield return null;
 
@@ -230,6 +233,16 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
         if (!AppData.TutorialCompleted)
             TutorialWindow.Init(windows?.Open<TutorialWindow>(WindowOpener.Tutorial), TutorialWindow.PLACEMENT_PICTURE, TutorialWindow.TYPE_2D);
         StartTask(Autosave());
+    }
+
+    /// <summary>Compiles the code of fills, their journal and the saves in the background while the page builds.</summary>
+    private static void WarmFillAndSave()
+    {
+        CodeWarmup.Start(typeof(NumberColoring).Assembly, "Mosavio.Workbook.Board", "Mosavio.Workbook.Session",
+            "Mosavio.Workbook.Palette", "Mosavio.Workbook.Boosters", "Mosavio.Core.Saves", "Mosavio.Shell.Services");
+        CodeWarmup.Start(typeof(Texture2D).Assembly, "Mosavio.Engine.Graphics", "Mosavio.Engine.Imaging", "Mosavio.Engine.Storage",
+            "Mosavio.Engine.Serialization");
+        SavedWorksList.PrepareIndexEncoding();
     }
 
     /// <summary>
