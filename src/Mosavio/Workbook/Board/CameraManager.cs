@@ -238,6 +238,9 @@ public sealed class CameraManager : Component
             SetZoom(m_zoom * MathF.Pow(1.2f, delta));
     }
 
+    /// <summary>Zoom 1: the whole picture in view, as the zoom-out button leaves it.</summary>
+    public void ShowWholePicture() => SetZoom(1f);
+
     /// <summary>The end of a pinch: a zoom beyond the recommended maximum settles back over three frames.</summary>
     public void EndZoom()
     {

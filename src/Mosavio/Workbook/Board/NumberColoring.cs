@@ -203,15 +203,16 @@ public sealed partial class NumberColoring : Component
         float t = (zoom - 0.1f * (maxZoom - 1f) - 1f) / (0.4f * maxZoom);
         float a = t < 0 ? 1f : 1f - Math.Min(t, 1f);
         m_grayRenderer?.Material?.SetFloat(ALPHA, a);
-        bool numbers = a < MIN_DETAIL_ZOOM;
+        // A finished picture is shown as the picture alone: no numbers, grid or hint over it.
+        bool numbers = a < MIN_DETAIL_ZOOM && !Completed;
         m_numbers.SetShown(numbers);
         m_highlightedGridRenderer?.Material?.SetFloat(ALPHA, 1f - a);
         // While the numbers show, their quad draws the grid, the grey picture and the hint beneath them and the
         // result over them itself.
         bool hint = m_highlightedGridRenderer?.SceneObject.ActiveSelf == true;
-        SetDrawn(m_gridRenderer, !numbers);
+        SetDrawn(m_gridRenderer, !numbers && !Completed);
         SetDrawn(m_grayRenderer, !numbers);
-        SetDrawn(m_highlightedGridRenderer, !numbers);
+        SetDrawn(m_highlightedGridRenderer, !numbers && !Completed);
         SetDrawn(m_resRenderer, !numbers);
         m_numbers.SetAlpha(1f - a, a, hint ? 1f - a : 0f);
         // The camera's clear would be painted over at once where the opaque numbers fill its view.

@@ -198,6 +198,8 @@ public sealed class NewWorkbook : BaseWindow, IBlockPanelOwner
     {
         while (InputState.GetMouseButton(PointerButton.Left))
             yield return null;
+        // The finished picture whole, above the plate.
+        NewWorkbookManager.Instance?.CameraManager?.ShowWholePicture();
         m_completedPlane?.SetActive(true);
         var alphas = new float[m_completePlateElements.Count];
         for (int i = 0; i < alphas.Length; i++)

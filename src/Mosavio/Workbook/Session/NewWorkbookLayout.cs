@@ -22,6 +22,8 @@ public static class NewWorkbookLayout
     public const float TOP_BUTTON = 150f;
     public const float BOTTOM_PANEL_HEIGHT = ColorsPanelBuilder.PANEL_HEIGHT;
     public const string COMPLETED_TEXT = "Completed!";
+    public const float PLATE_WIDTH = 1080f;
+    public const float PLATE_HEIGHT = 720f;
 
     private static readonly Color BAR = new(0.98f, 0.98f, 0.97f, 0.96f);
 
@@ -106,10 +108,11 @@ public static class NewWorkbookLayout
 
     private static SceneObject Plate(Transform parent, NewWorkbook window)
     {
+        // A sheet over the palette, below the finished picture that zoom 1 shows in the upper part of the workspace;
+        // nothing covers or dims the picture.
         var plate = DialogLayout.Stretched(parent, "completed_plane");
         var elements = window.m_completePlateElements;
-        elements.Add(DialogLayout.Fill(plate, DialogLayout.DIM));
-        var card = DialogLayout.Rect(plate, "card", DialogLayout.CENTER, new Vector2(860, 740), Vector2.Zero);
+        var card = DialogLayout.Rect(plate, "card", DialogLayout.BOTTOM_CENTER, new Vector2(PLATE_WIDTH, PLATE_HEIGHT), Vector2.Zero);
         elements.Add(DialogLayout.Fill(card, DialogLayout.PANEL));
         var title = DialogLayout.Rect(card, "title", DialogLayout.TOP_CENTER, new Vector2(780, 200), new Vector2(0, -60));
         elements.Add(DialogLayout.Label(title, COMPLETED_TEXT, 80, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true));

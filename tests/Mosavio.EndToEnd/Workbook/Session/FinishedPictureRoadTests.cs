@@ -29,8 +29,10 @@ public class FinishedPictureRoadTests
     private const int SWATCH_X = 33, SWATCH_Y = 829, LAST_SWATCH_Y = 862;
 
     // The completed plate's buttons, the share window's and the menu's, in window pixels.
-    private const string REPLAY_BUTTON = "270 525";
-    private const string OK_BUTTON = "165 610";
+    private const string REPLAY_BUTTON = "270 820";
+    private const string OK_BUTTON = "165 905";
+    // A point of the completed plate clear of its texts and buttons: the plate lies across the bottom.
+    private static readonly (int X, int Y) PLATE_POINT = (30, 620);
     private const string SAVE_BUTTON = "165 600";
     private const string RESULT_CLOSE_BUTTON = "270 535";
     private const string BACK_TO_MENU_BUTTON = "270 740";
@@ -62,16 +64,16 @@ public class FinishedPictureRoadTests
         foreach (var (x, y, color) in Cells(picture).Take(5))
             AssertGrey(Pixel(opened, board.Tap(x, y)), $"cell {x},{y} before colouring");
 
-        // Every cell took its colour; then the completed plate shows over the board.
+        // Every cell took its colour; then the completed plate shows below the picture.
         var finished = Shot(folder, "finished");
         foreach (var (x, y, color) in Cells(picture))
             Assert.True(IsClose(Pixel(finished, board.Tap(x, y)), color), $"cell {x},{y} is {Pixel(finished, board.Tap(x, y))}, not {color}");
-        Assert.True(IsClose(Pixel(Shot(folder, "completed"), (WIDTH / 2, HEIGHT / 2)), DialogPanel), "no completed plate in the middle");
+        Assert.True(IsClose(Pixel(Shot(folder, "completed"), PLATE_POINT), DialogPanel), "no completed plate");
 
         // The replay paints the cells again from a white board, then gives the plate back.
         int replayed = Count(Shot(folder, "replay"), picture), all = Count(finished, picture);
         Assert.True(replayed > 0 && replayed < all * 0.9, $"mid-replay {replayed} picture-coloured pixels of {all}");
-        Assert.True(IsClose(Pixel(Shot(folder, "after_replay"), (WIDTH / 2, HEIGHT / 2)), DialogPanel), "the plate did not come back");
+        Assert.True(IsClose(Pixel(Shot(folder, "after_replay"), PLATE_POINT), DialogPanel), "the plate did not come back");
 
         // The share window shows the finished picture and saves it into the gallery as an 800 by 800 JPEG.
         Assert.True(Count(Shot(folder, "share"), picture) > 2000, "the share window shows no finished picture");
