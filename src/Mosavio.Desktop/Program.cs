@@ -78,7 +78,7 @@ using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Cre
         RaylibHost.StopRequested = true;
     });
 if (options.SystemReminders)
-    LocalNotifications.Scheduler = SystemdUserTimerScheduler.ForCurrentUser(ReminderCommand(options));
+    LocalNotifications.Scheduler = SystemdUserTimerScheduler.ForCurrentUser(ReminderCommand(), GameFile());
 AppSettings.Override(AppPathsConfig.HOST_SETTING, options.Server);
 // Without a configured server the game serves its own sample catalogue on a free loopback port.
 using var embeddedServer = new ContentServerHost();
@@ -124,20 +124,24 @@ return 0;
 
 // The command a timer runs to show the reminder: this program (through the dotnet host when it runs as a library),
 // with the same data folder.
-static List<string> ReminderCommand(DesktopOptions options)
+static List<string> ReminderCommand()
 {
     var command = new List<string>();
-    string? process = Environment.ProcessPath;
-    string entry = typeof(DesktopOptions).Assembly.Location;
-    if (process is null || Path.GetFileNameWithoutExtension(process) == "dotnet")
-    {
-        command.Add(process ?? "dotnet");
-        command.Add(entry);
-    }
-    else
-        command.Add(process);
+    string game = GameFile();
+    if (game != Environment.ProcessPath)
+        command.Add(Environment.ProcessPath ?? "dotnet");
+    command.Add(game);
     command.Add("--data-dir");
     command.Add(AppFolders.DataPath);
     command.Add("--show-reminder");
     return command;
+}
+
+// The game's own file: the program, or the library the dotnet host runs.
+static string GameFile()
+{
+    string? process = Environment.ProcessPath;
+    return process is null || Path.GetFileNameWithoutExtension(process) == "dotnet"
+        ? typeof(DesktopOptions).Assembly.Location
+        : process;
 }

@@ -31,46 +31,54 @@ internal static class GameProcess
 
     public sealed record Result(int ExitCode, string Output, string Folder);
 
-    /// <summary>Runs the game with its data in a fresh folder in which today's daily reward is already taken and the
-    /// tutorial was seen, so neither the daily dialog nor the tutorial comes in the way; fails the test when there is
-    /// no display.</summary>
+    /// <summary>The preference that the player answered the daily reminder question (with no), so the question does
+    /// not come in the way of a test about something else.</summary>
+    public const string REMINDER_ANSWERED = "\"DAILY_REMINDER_ANSWER\": 0";
+
+    /// <summary>Runs the game with its data in a fresh folder in which today's daily reward is already taken, the
+    /// tutorial was seen and the reminder question answered, so neither the daily dialog, the tutorial nor the question
+    /// comes in the way; fails the test when there is no display.</summary>
     public static Result Run(string script, params string[] arguments) => RunIn(NewDataFolder(tutorialSeen: true), script, arguments);
 
-    /// <summary>Runs the game as on a first start before the tutorial (only today's daily reward is taken, so the
-    /// daily dialog stays away).</summary>
+    /// <summary>Runs the game as on a first start before the tutorial (today's daily reward is taken and the reminder
+    /// question answered, so neither comes in the way).</summary>
     public static Result RunBeforeTutorial(string script, params string[] arguments) =>
         RunIn(NewDataFolder(tutorialSeen: false), script, arguments);
 
-    /// <summary>A preference file saying that the tutorial was seen, in a data folder that has none yet.</summary>
+    /// <summary>A preference file saying that the tutorial was seen and the reminder question answered, in a data
+    /// folder that has none yet.</summary>
     public static void SeedTutorialSeen(string dataFolder)
     {
         Directory.CreateDirectory(dataFolder);
-        File.WriteAllText(Path.Combine(dataFolder, "prefs.json"), "{ \"tutorial\": \"1\" }");
+        File.WriteAllText(Path.Combine(dataFolder, "prefs.json"), $"{{ \"tutorial\": \"1\", {REMINDER_ANSWERED} }}");
     }
 
     /// <summary>A fresh folder for <see cref="RunIn"/> whose data has today's daily reward taken and, when asked, the
-    /// tutorial seen.</summary>
-    public static string NewDataFolder(bool tutorialSeen) => NewDataFolder(DateTime.Now, tutorialSeen);
+    /// tutorial seen and the reminder question answered.</summary>
+    public static string NewDataFolder(bool tutorialSeen, bool reminderAnswered = true) =>
+        NewDataFolder(DateTime.Now, tutorialSeen, reminderAnswered);
 
     /// <summary>A fresh folder for <see cref="RunIn"/> whose game clock shows <paramref name="day"/> (through the
-    /// "clock_offset" setting), with that day's daily reward taken and the tutorial seen.</summary>
+    /// "clock_offset" setting), with that day's daily reward taken, the tutorial seen and the reminder question
+    /// answered.</summary>
     public static string NewDataFolderOn(DateTime day)
     {
-        string folder = NewDataFolder(day, tutorialSeen: true);
+        string folder = NewDataFolder(day, tutorialSeen: true, reminderAnswered: true);
         TimeSpan offset = day - DateTime.Now;
         File.WriteAllText(Path.Combine(folder, "data", "settings.ini"),
             $"clock_offset = {offset.ToString("c", System.Globalization.CultureInfo.InvariantCulture)}\n");
         return folder;
     }
 
-    private static string NewDataFolder(DateTime today, bool tutorialSeen)
+    private static string NewDataFolder(DateTime today, bool tutorialSeen, bool reminderAnswered)
     {
         string folder = NewFolder();
         string data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
         string tutorial = tutorialSeen ? ", \"tutorial\": \"1\"" : "";
+        string reminder = reminderAnswered ? ", " + REMINDER_ANSWERED : "";
         File.WriteAllText(Path.Combine(data, "prefs.json"),
-            $"{{ \"daily_last_day\": \"{today.ToString("o", System.Globalization.CultureInfo.InvariantCulture)}\"{tutorial} }}");
+            $"{{ \"daily_last_day\": \"{today.ToString("o", System.Globalization.CultureInfo.InvariantCulture)}\"{tutorial}{reminder} }}");
         return folder;
     }
 

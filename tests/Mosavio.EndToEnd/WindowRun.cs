@@ -6,6 +6,7 @@ using Mosavio.Engine.Imaging;
 using Mosavio.Engine.Input;
 using Mosavio.Engine.Storage;
 using Mosavio.Shell.Daily;
+using Mosavio.Shell.Services;
 
 namespace Mosavio.EndToEnd;
 
@@ -16,7 +17,7 @@ internal static class WindowRun
     public const int HEIGHT = 960;
 
     /// <summary>A fresh folder whose "data" and "cache" become the game's folders (assets from the repository),
-    /// with the first-run preferences written and today's daily reward taken.</summary>
+    /// with the first-run preferences written, today's daily reward taken and the reminder question answered.</summary>
     public static string NewFolder(string prefix)
     {
         GameProcess.RequireDisplay();
@@ -25,8 +26,10 @@ internal static class WindowRun
         AppFolders.Configure(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(GameProcess.RepoRoot(), "assets"));
         AppData.ResetInited();
         AppData.Init();
-        // Today's daily reward counts as taken, so its dialog stays away from these screens.
+        // Today's daily reward counts as taken and the reminder question as answered, so their dialogs stay away
+        // from these screens.
         DailyRewardController.DailyLastDay = PrefsDateText.Format(AppClock.LocalNow());
+        PrefsStore.SetInt(NotificationManager.REMINDER_ANSWER, 0);
         return folder;
     }
 

@@ -6,7 +6,7 @@ using Mosavio.Engine.Storage;
 namespace Mosavio.Engine.Platform;
 
 /// <summary>
-/// The desktop's local notifications: channels, scheduled notifications replaced by id, and the permission. Every
+/// The desktop's local notifications: channels and scheduled notifications replaced by id. Every
 /// schedule is recorded in a file of the data folder (the reminder command reads it when the time comes) and
 /// handed to the <see cref="Scheduler"/> when there is one; without one it is only recorded and logged.
 /// </summary>
@@ -36,22 +36,29 @@ public static class LocalNotifications
         s_channels.Add(channel);
     }
 
-    /// <summary>Schedules a notification, replacing an earlier one with its id.</summary>
-    public static void Send(LocalNotification notification)
+    /// <summary>Schedules a notification, replacing an earlier one with its id; true when a scheduler keeps it while
+    /// the game is closed (false when it is only recorded, or not even that).</summary>
+    public static bool Send(LocalNotification notification)
     {
         if (s_channels.All(c => c.Id != notification.Channel))
             Log.Warning($"Notification {notification.Id}: its channel \"{notification.Channel}\" is not registered");
         var records = Read().Where(r => r.Id != notification.Id).Append(notification).ToList();
         if (!Write(records))
-            return;
+            return false;
         string when = notification.FireTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) +
             (notification.RepeatInterval is { } every ? $", then every {every}" : "");
         if (Scheduler is null)
+        {
             Log.Info($"Notification {notification.Id} recorded for {when}; no scheduler keeps it while the game is closed");
-        else if (Scheduler.Keep(notification))
+            return false;
+        }
+        if (Scheduler.Keep(notification))
+        {
             Log.Info($"Notification {notification.Id} scheduled for {when}");
-        else
-            Log.Warning($"Notification {notification.Id} recorded for {when}, but the scheduler could not keep it");
+            return true;
+        }
+        Log.Warning($"Notification {notification.Id} recorded for {when}, but the scheduler could not keep it");
+        return false;
     }
 
     /// <summary>Removes a scheduled notification.</summary>
@@ -75,14 +82,6 @@ public static class LocalNotifications
             return false;
         }
         return Bus.Show(id, record.Title, record.Text);
-    }
-
-    /// <summary>Asks for the permission to notify; the desktop grants it, answered on the main thread.</summary>
-    public static Operation RequestPermission()
-    {
-        var request = new Operation();
-        MainThreadQueue.Enqueue(request.Complete);
-        return request;
     }
 
     /// <summary>Forgets the channels (a new run in the same process).</summary>

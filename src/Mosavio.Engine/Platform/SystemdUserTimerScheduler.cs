@@ -8,8 +8,9 @@ namespace Mosavio.Engine.Platform;
 
 /// <summary>
 /// Keeps reminders in the user's own service manager: per notification id a timer unit and a service unit that
-/// runs the program's reminder command, written to the user's unit folder and enabled. Writing the same id again
-/// replaces both units; removing disables and deletes them.
+/// runs the program's reminder command, written to the user's unit folder and enabled. Both units require the
+/// program's file, so a game that was removed leaves a timer that skips its run instead of a service that fails every
+/// day. Writing the same id again replaces both units; removing disables and deletes them.
 /// </summary>
 public sealed class SystemdUserTimerScheduler : IReminderScheduler
 {
@@ -17,20 +18,24 @@ public sealed class SystemdUserTimerScheduler : IReminderScheduler
 
     private readonly string m_unitFolder;
     private readonly IReadOnlyList<string> m_command;
+    private readonly string m_program;
     private readonly Func<IReadOnlyList<string>, bool> m_systemctl;
 
     /// <param name="unitFolder">The user's unit folder.</param>
     /// <param name="command">The program and its arguments; the notification id is added as the last one.</param>
+    /// <param name="program">The game's own file (an absolute path), without which the units do not run.</param>
     /// <param name="systemctl">Runs "systemctl --user" with these arguments; true when it succeeded.</param>
-    public SystemdUserTimerScheduler(string unitFolder, IReadOnlyList<string> command, Func<IReadOnlyList<string>, bool> systemctl)
+    public SystemdUserTimerScheduler(string unitFolder, IReadOnlyList<string> command, string program,
+        Func<IReadOnlyList<string>, bool> systemctl)
     {
         m_unitFolder = unitFolder;
         m_command = command;
+        m_program = program;
         m_systemctl = systemctl;
     }
 
     /// <summary>The scheduler of this user's service manager; null when the user has none running.</summary>
-    public static SystemdUserTimerScheduler? ForCurrentUser(IReadOnlyList<string> command)
+    public static SystemdUserTimerScheduler? ForCurrentUser(IReadOnlyList<string> command, string program)
     {
         string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         if (string.IsNullOrEmpty(runtime) || !Directory.Exists(Path.Combine(runtime, "systemd")))
@@ -38,7 +43,7 @@ public sealed class SystemdUserTimerScheduler : IReminderScheduler
         string? config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         if (string.IsNullOrEmpty(config))
             config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return new SystemdUserTimerScheduler(Path.Combine(config, "systemd", "user"), command, RunSystemctl);
+        return new SystemdUserTimerScheduler(Path.Combine(config, "systemd", "user"), command, program, RunSystemctl);
     }
 
     public static string TimerName(int id) => UNIT_PREFIX + id.ToString(CultureInfo.InvariantCulture) + ".timer";
@@ -48,15 +53,15 @@ public sealed class SystemdUserTimerScheduler : IReminderScheduler
     public bool Keep(LocalNotification notification)
     {
         var arguments = m_command.Append(notification.Id.ToString(CultureInfo.InvariantCulture)).ToList();
-        if (arguments.Any(a => a.Any(char.IsControl)))
+        if (arguments.Append(m_program).Any(a => a.Any(char.IsControl)))
         {
             Log.Warning("Reminder: the program's command holds a control character; the service manager cannot run it");
             return false;
         }
         try
         {
-            AtomicFile.WriteAllText(Path.Combine(m_unitFolder, ServiceName(notification.Id)), ServiceUnit(notification, arguments));
-            AtomicFile.WriteAllText(Path.Combine(m_unitFolder, TimerName(notification.Id)), TimerUnit(notification));
+            AtomicFile.WriteAllText(Path.Combine(m_unitFolder, ServiceName(notification.Id)), ServiceUnit(notification, arguments, m_program));
+            AtomicFile.WriteAllText(Path.Combine(m_unitFolder, TimerName(notification.Id)), TimerUnit(notification, m_program));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -85,22 +90,25 @@ public sealed class SystemdUserTimerScheduler : IReminderScheduler
     }
 
     /// <summary>The timer: every day at the fire time's hour and minute, or once at the fire time.</summary>
-    public static string TimerUnit(LocalNotification n)
+    public static string TimerUnit(LocalNotification n, string program)
     {
         var t = n.FireTime;
         string calendar = n.RepeatInterval == TimeSpan.FromDays(1)
             ? t.ToString("'*-*-*' HH:mm:ss", CultureInfo.InvariantCulture)
             : t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
-        var text = new StringBuilder()
-            .Append("[Unit]\nDescription=Mosavio reminder ").Append(n.Id).Append("\n\n[Timer]\nOnCalendar=").Append(calendar).Append('\n');
+        var text = new StringBuilder(UnitSection(n, program)).Append("\n[Timer]\nOnCalendar=").Append(calendar).Append('\n');
         if (n.RepeatInterval is { } interval && interval != TimeSpan.FromDays(1))
             text.Append("OnUnitActiveSec=").Append((long)interval.TotalSeconds).Append("s\n");
         return text.Append("Unit=").Append(ServiceName(n.Id)).Append("\n\n[Install]\nWantedBy=timers.target\n").ToString();
     }
 
-    public static string ServiceUnit(LocalNotification n, IReadOnlyList<string> arguments) =>
-        "[Unit]\nDescription=Mosavio reminder " + n.Id + "\n\n[Service]\nType=oneshot\nExecStart=" +
-        string.Join(' ', arguments.Select(Quoted)) + "\n";
+    public static string ServiceUnit(LocalNotification n, IReadOnlyList<string> arguments, string program) =>
+        UnitSection(n, program) + "\n[Service]\nType=oneshot\nExecStart=" + string.Join(' ', arguments.Select(Quoted)) + "\n";
+
+    /// <summary>The section both units share: their name and the condition that the program is still there (a path
+    /// the service manager takes as it stands, but for its specifiers).</summary>
+    private static string UnitSection(LocalNotification n, string program) =>
+        "[Unit]\nDescription=Mosavio reminder " + n.Id + "\nConditionPathExists=" + program.Replace("%", "%%") + "\n";
 
     /// <summary>One argument of a unit's command line: in double quotes, with the characters the service manager
     /// would otherwise read as quoting, escapes or specifiers written out.</summary>

@@ -15,8 +15,8 @@ public sealed class SystemdUserTimerSchedulerTests : IDisposable
 
     public SystemdUserTimerSchedulerTests()
     {
-        m_scheduler = new SystemdUserTimerScheduler(m_folder, ["/opt/my games/dotnet", "/opt/Mosavio.dll", "--data-dir", "/home/a 100%$x", "--show-reminder"],
-            args => { m_calls.Add(string.Join(' ', args)); return true; });
+        m_scheduler = new SystemdUserTimerScheduler(m_folder, ["/opt/my games/dotnet", "/opt/100% Mosavio/Mosavio.dll", "--data-dir", "/home/a 100%$x", "--show-reminder"],
+            "/opt/100% Mosavio/Mosavio.dll", args => { m_calls.Add(string.Join(' ', args)); return true; });
     }
 
     public void Dispose()
@@ -36,7 +36,7 @@ public sealed class SystemdUserTimerSchedulerTests : IDisposable
         Assert.Contains("OnCalendar=*-*-* 19:30:00\n", timer);
         Assert.Contains("Unit=mosavio-reminder-5678.service\n", timer);
         Assert.Contains("WantedBy=timers.target", timer);
-        Assert.Contains("ExecStart=\"/opt/my games/dotnet\" \"/opt/Mosavio.dll\" \"--data-dir\" \"/home/a 100%%$$x\" \"--show-reminder\" \"5678\"\n",
+        Assert.Contains("ExecStart=\"/opt/my games/dotnet\" \"/opt/100%% Mosavio/Mosavio.dll\" \"--data-dir\" \"/home/a 100%%$$x\" \"--show-reminder\" \"5678\"\n",
             Unit("mosavio-reminder-5678.service"));
         Assert.Equal(["daemon-reload", "enable --now mosavio-reminder-5678.timer"], m_calls);
     }
@@ -72,8 +72,19 @@ public sealed class SystemdUserTimerSchedulerTests : IDisposable
     [Fact]
     public void A_command_with_a_line_break_is_refused_and_nothing_is_written()
     {
-        var broken = new SystemdUserTimerScheduler(m_folder, ["/bin/x\nExecStart=/bin/evil"], _ => true);
+        var broken = new SystemdUserTimerScheduler(m_folder, ["/bin/x\nExecStart=/bin/evil"], "/bin/x", _ => true);
         Assert.False(broken.Keep(DAILY));
+        var brokenProgram = new SystemdUserTimerScheduler(m_folder, ["/bin/x"], "/bin/x\nExecStart=/bin/evil", _ => true);
+        Assert.False(brokenProgram.Keep(DAILY));
         Assert.False(Directory.Exists(m_folder));
+    }
+
+    [Fact]
+    public void Both_units_run_only_while_the_program_is_there()
+    {
+        m_scheduler.Keep(DAILY);
+
+        foreach (string unit in new[] { "mosavio-reminder-5678.timer", "mosavio-reminder-5678.service" })
+            Assert.StartsWith("[Unit]\nDescription=Mosavio reminder 5678\nConditionPathExists=/opt/100%% Mosavio/Mosavio.dll\n\n", Unit(unit));
     }
 }

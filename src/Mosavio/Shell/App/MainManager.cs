@@ -13,6 +13,7 @@ using Mosavio.Engine.UI;
 using Mosavio.Engine.UI.Events;
 using Mosavio.Library.Share;
 using Mosavio.Shell.Dialogs;
+using Mosavio.Shell.Services;
 using Mosavio.Shell.Windows;
 using Mosavio.Workbook.Session;
 
@@ -227,6 +228,8 @@ public sealed class MainManager : Component
 
     private IEnumerator LibrarySwitch(MainMenuPage page, bool photoCompleted)
     {
+        // Back from a picture the player knows the game: the moment to ask about the daily reminder.
+        bool fromPicture = SceneManager.ActiveScene.Name is WORKBOOK_SCENE or VOXEL_SCENE;
         if (!SceneManager.ActiveScene.Name.Contains(LIBRARY_SCENE))
             yield return SceneManager.LoadScene(LIBRARY_SCENE);
         yield return null;
@@ -236,6 +239,8 @@ public sealed class MainManager : Component
         menu?.Init(page);
         if (photoCompleted && !AppData.AppRated)
             StartTask(RateUsLater());
+        else if (fromPicture)
+            NotificationManager.instance?.AskReminderQuestion();
     }
 
     private IEnumerator RateUsLater()

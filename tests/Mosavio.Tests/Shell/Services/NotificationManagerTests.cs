@@ -30,7 +30,14 @@ public sealed class NotificationManagerTests : IDisposable
     {
         public List<LocalNotification> Kept { get; } = new();
         public List<int> Removed { get; } = new();
-        public bool Keep(LocalNotification notification) { Kept.Add(notification); return true; }
+        /// <summary>Whether the service manager takes the schedule (none runs: it does not).</summary>
+        public bool Works { get; set; } = true;
+        public bool Keep(LocalNotification notification)
+        {
+            if (Works)
+                Kept.Add(notification);
+            return Works;
+        }
         public void Remove(int id) => Removed.Add(id);
     }
 
@@ -41,9 +48,18 @@ public sealed class NotificationManagerTests : IDisposable
         manager.DailyNotifyHour = 20;
         manager.DailyNotifyTitle = "Colour time";
         manager.DailyNotifyContent = "Your picture waits";
-        // The permission is answered on the main thread and seen by the waiting task a frame later.
         m_host.Step(2);
         return manager;
+    }
+
+    /// <summary>A new run of the game on the same data folder.</summary>
+    private NotificationManager Restart()
+    {
+        m_prefs.Restart();
+        LocalNotifications.Reset();
+        m_scheduler.Kept.Clear();
+        m_host = new HeadlessHost();
+        return Start();
     }
 
     [Theory]
@@ -61,9 +77,10 @@ public sealed class NotificationManagerTests : IDisposable
     [Theory]
     [InlineData(true, new[] { "full_fill_life", "daily_notify" })]
     [InlineData(false, new[] { "daily_notify" })]
-    public void The_first_run_registers_the_channels_schedules_one_daily_reminder_and_marks_it(bool fullFillLife, string[] channels)
+    public void A_yes_registers_the_channels_schedules_one_daily_reminder_and_marks_it(bool fullFillLife, string[] channels)
     {
         var manager = Start(fullFillLife);
+        manager.AnswerReminderQuestion(true);
 
         Assert.Equal(channels, LocalNotifications.Channels.Select(c => c.Id));
         Assert.All(LocalNotifications.Channels, c => Assert.Equal(3, c.Importance));
@@ -74,26 +91,69 @@ public sealed class NotificationManagerTests : IDisposable
         Assert.True(reminder.AutoCancel);
         Assert.Equal(1, reminder.Badge);
         Assert.Equal(1, PrefsStore.GetInt(NotificationManager.HAS_SCHEDULE_DAILY_NOTIFICATION));
+        Assert.Equal(1, PrefsStore.GetInt(NotificationManager.REMINDER_ANSWER));
         Assert.Equal(5678, Assert.Single(LocalNotifications.Read()).Id);
-        Assert.False(manager.PermissionPending);
+        Assert.False(manager.QuestionDue);
+
+        var later = Restart();
+        Assert.Empty(m_scheduler.Kept);
+        Assert.Empty(LocalNotifications.Channels);
+        Assert.False(later.QuestionDue);
     }
 
     [Fact]
-    public void A_second_run_schedules_nothing_but_asks_for_the_permission_again()
+    public void Before_an_answer_nothing_is_scheduled_and_every_start_has_the_question_due()
     {
-        Start();
-        m_prefs.Restart();
-        LocalNotifications.Reset();
-        m_scheduler.Kept.Clear();
-        m_host = new HeadlessHost();
+        var manager = Start();
 
-        var manager = new SceneObject("notifications").AddComponent<NotificationManager>();
-        m_host.Step();
-        Assert.True(manager.PermissionPending);
-        m_host.Step();
-        Assert.False(manager.PermissionPending);
+        Assert.True(manager.QuestionDue);
         Assert.Empty(m_scheduler.Kept);
         Assert.Empty(LocalNotifications.Channels);
+        Assert.Empty(LocalNotifications.Read());
+        Assert.False(PrefsStore.HasKey(NotificationManager.HAS_SCHEDULE_DAILY_NOTIFICATION));
+        Assert.True(Restart().QuestionDue);
+    }
+
+    [Fact]
+    public void A_no_schedules_nothing_and_is_not_asked_again()
+    {
+        Start().AnswerReminderQuestion(false);
+
+        Assert.Equal(0, PrefsStore.GetInt(NotificationManager.REMINDER_ANSWER));
+        var later = Restart();
+        Assert.False(later.QuestionDue);
+        Assert.Empty(m_scheduler.Kept);
+        Assert.False(PrefsStore.HasKey(NotificationManager.HAS_SCHEDULE_DAILY_NOTIFICATION));
+    }
+
+    [Fact]
+    public void A_yes_that_no_service_manager_kept_is_not_marked_and_a_later_start_makes_the_reminder()
+    {
+        m_scheduler.Works = false;
+        Start().AnswerReminderQuestion(true);
+        Assert.False(PrefsStore.HasKey(NotificationManager.HAS_SCHEDULE_DAILY_NOTIFICATION));
+
+        m_scheduler.Works = true;
+        var later = Restart();
+
+        Assert.Equal(5678, Assert.Single(m_scheduler.Kept).Id);
+        Assert.Equal(1, PrefsStore.GetInt(NotificationManager.HAS_SCHEDULE_DAILY_NOTIFICATION));
+        Assert.False(later.QuestionDue);
+        Restart();
+        Assert.Empty(m_scheduler.Kept);
+    }
+
+    [Fact]
+    public void A_reminder_made_without_asking_leaves_the_question_due_and_a_no_takes_it_back()
+    {
+        PrefsStore.SetInt(NotificationManager.HAS_SCHEDULE_DAILY_NOTIFICATION, 1);
+        var manager = Start();
+        Assert.True(manager.QuestionDue);
+
+        manager.AnswerReminderQuestion(false);
+
+        Assert.Equal([5678], m_scheduler.Removed);
+        Assert.False(PrefsStore.HasKey(NotificationManager.HAS_SCHEDULE_DAILY_NOTIFICATION));
     }
 
     [Fact]
@@ -117,6 +177,6 @@ public sealed class NotificationManagerTests : IDisposable
         m_host.Step();
         Assert.Same(first, NotificationManager.instance);
         Assert.False(second.IsAlive());
-        Assert.Single(m_scheduler.Kept);
+        Assert.Empty(m_scheduler.Kept);
     }
 }
