@@ -14,6 +14,7 @@ public class CashImage3D
     public byte[]? vox;
     public long MaxVisibleCount;
     public Dictionary<int, int> colorCount = new();
+    [NonSerialized] private MVMainChunk? m_model;
 
     public CashImage3D(CashImage ci)
     {
@@ -24,6 +25,9 @@ public class CashImage3D
     public float CamSize { get; set; }
 
     public byte[]? Vox => vox;
+
+    /// <summary>The model <see cref="ReadModel"/> read, kept for the session; null before.</summary>
+    public MVMainChunk? Model => m_model;
     public long CubesCount => MaxVisibleCount;
     public Dictionary<int, int> ColorsCount => colorCount;
 
@@ -31,6 +35,9 @@ public class CashImage3D
 
     public SerializableQuaternion Rotation => new(Quaternion.CreateFromYawPitchRoll(
         START_ANGLES.Y * MathF.PI / 180f, START_ANGLES.X * MathF.PI / 180f, START_ANGLES.Z * MathF.PI / 180f));
+
+    /// <summary>Reads the file's model (on any thread); false (logged) when it holds none that reads.</summary>
+    public bool ReadModel() => (m_model = MVImporter.Read(vox, false)) != null;
 
     /// <summary>Fills the counts from the last import (<see cref="MVImporter"/>'s used palette and counts).</summary>
     public void Init(MVMainChunk mv)

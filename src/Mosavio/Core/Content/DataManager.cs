@@ -263,38 +263,54 @@ public sealed class DataManager : Component
         StartTask(LoadPicture(CacheFileName.Of(picture.Id, "_r.png"), answer => Connector.GetRawImageAsset(picture, answer), handler));
 
     /// <summary>
-    /// A voxel model: the cache record at once when the download cache holds a readable one, else the package's or the
-    /// server's file, cached only when it is a model that reads.
+    /// A voxel model: the cache record when the download cache holds a readable one, else the package's or the
+    /// server's file, cached only when it is a model that reads. Each is read once, off the main thread, and the
+    /// record handed on keeps its read model; the answer comes one frame or more later.
     /// </summary>
     public void GetImageAsset3D(ImageInfo picture, Action<bool, CashImage3D?> handler)
     {
         string? name = CacheFileName.Of(picture.Id, ".png.vox");
-        string? path = name == null ? null : AppPathsConfig.DownloadsPath + name;
+        StartTask(LoadModel(picture, name == null ? null : AppPathsConfig.DownloadsPath + name, handler));
+    }
+
+    private IEnumerator LoadModel(ImageInfo picture, string? path, Action<bool, CashImage3D?> handler)
+    {
         if (path != null && File.Exists(path))
         {
-            CashImage3D? cached = Serializer.LoadFromFile<CashImage3D>(path);
-            if (MVImporter.LoadVOXFromData(cached?.vox, false) != null)
+            var cached = VoxelModelCheck.Start(() => Serializer.LoadFromFile<CashImage3D>(path));
+            yield return cached;
+            if (cached.Record != null)
             {
-                handler.SafeInvoke(true, cached);
-                return;
+                handler.SafeInvoke(true, cached.Record);
+                yield break;
             }
             EngineLog.Warning($"Cached model {path} holds no readable model; deleted");
             TryDelete(path);
         }
-        Connector.GetImageAsset3D(picture, (success, bytes) =>
+        bool answered = false;
+        byte[]? bytes = null;
+        Connector.GetImageAsset3D(picture, (success, data) =>
         {
-            if (!success || MVImporter.LoadVOXFromData(bytes, false) == null)
-            {
-                if (success)
-                    EngineLog.Warning($"Download for model {picture.Id} is no readable model; not cached");
-                handler.SafeInvoke(false, null);
-                return;
-            }
-            var record = new CashImage3D(new CashImage(bytes));
-            if (path != null)
-                Serializer.SaveToFile(path, record, false);
-            handler.SafeInvoke(true, record);
+            bytes = success ? data : null;
+            answered = true;
         });
+        yield return Wait.Until(() => answered);
+        if (bytes == null)
+        {
+            handler.SafeInvoke(false, null);
+            yield break;
+        }
+        var download = VoxelModelCheck.Start(() => new CashImage3D(new CashImage(bytes)));
+        yield return download;
+        if (download.Record == null)
+        {
+            EngineLog.Warning($"Download for model {picture.Id} is no readable model; not cached");
+            handler.SafeInvoke(false, null);
+            yield break;
+        }
+        if (path != null)
+            Serializer.SaveToFile(path, download.Record, false);
+        handler.SafeInvoke(true, download.Record);
     }
 
     /// <summary>A set's cover; it shares its cache entry name with a picture of the same id.</summary>

@@ -1,3 +1,4 @@
+using Mosavio.Core.Content;
 using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
@@ -29,7 +30,12 @@ public sealed class Loader3D : Component
     }
 
     /// <summary>The whole import; false (logged) when the model cannot be made.</summary>
-    public bool Load(byte[]? data)
+    public bool Load(byte[]? data) => Load(data, null);
+
+    /// <summary>The import of a model record, from the model its check read when it has one.</summary>
+    public bool Load(CashImage3D record) => Load(record.vox, record.Model);
+
+    private bool Load(byte[]? data, MVMainChunk? read)
     {
         if (!isInit)
         {
@@ -41,7 +47,7 @@ public sealed class Loader3D : Component
             DebugLogger.LogError("[Loader3D] Invalid file data");
             return false;
         }
-        v = MVImporter.LoadVOXFromData(data, false);
+        v = read ?? MVImporter.LoadVOXFromData(data, false);
         if (v?.palatte == null)
         {
             DebugLogger.LogError("[Loader3D] Invalid file pallete");

@@ -6,12 +6,18 @@ namespace Mosavio.Workbook.Voxel;
 
 /// <summary>
 /// Reads MagicaVoxel <c>.vox</c> files and turns a model into numbered cubes. The file comes from the content
-/// server, so every size is checked against the bytes left and each axis is limited to <see cref="MAX_AXIS"/>:
-/// a bad file is a failed import with a log line, never an exception.
+/// server, so every size is checked against the bytes left, each axis is limited to <see cref="MAX_AXIS"/>, the
+/// chunks are walked before one grid is made for the model that is used, and a model with more than
+/// <see cref="MAX_VISIBLE_CUBES"/> cubes to show is refused: a bad file is a failed import with a log line, never an
+/// exception, and a small file never costs much more than its own size.
 /// </summary>
 public static class MVImporter
 {
     public const int MAX_AXIS = 256;
+
+    /// <summary>Seven times the largest shared model (9,128 cubes); making this many cubes takes a few hundred MB and
+    /// a few hundred milliseconds once, at the scene's start.</summary>
+    public const int MAX_VISIBLE_CUBES = 65_536;
 
     /// <summary>Face flag bits of a cube, each set when that side is on the grid's edge or its neighbour is empty.</summary>
     [Flags]
@@ -27,6 +33,8 @@ public static class MVImporter
     }
 
     private const int CHUNK_HEADER = 12;
+    private static readonly int MAIN = VoxFileReader.Tag("MAIN"), PACK = VoxFileReader.Tag("PACK"), SIZE = VoxFileReader.Tag("SIZE"),
+        XYZI = VoxFileReader.Tag("XYZI"), RGBA = VoxFileReader.Tag("RGBA");
 
     public static Action<Color[]>? ColorsPalleteLoadComplete;
     public static Action<List<VoxCubeItem>>? CubesDataLoadComplete;
@@ -40,11 +48,17 @@ public static class MVImporter
         CubesDataLoadComplete = actionCubesComplete;
     }
 
-    /// <summary>The model of a <c>.vox</c> file, or null (logged) when the file is not a sound one.</summary>
+    /// <summary>The model of a <c>.vox</c> file, or null (logged) when the file is not a sound one; starts the counts
+    /// of the next cube creation afresh.</summary>
     public static MVMainChunk? LoadVOXFromData(byte[]? data, bool generateFaces)
     {
-        Array.Clear(colorCountArray);
-        usedPallate.Clear();
+        ClearCounts();
+        return Read(data, generateFaces);
+    }
+
+    /// <summary><see cref="LoadVOXFromData"/> without touching the counts, so that any thread may read a model.</summary>
+    public static MVMainChunk? Read(byte[]? data, bool generateFaces)
+    {
         if (data == null)
         {
             Log.Error("[MVImport] No data");
@@ -61,69 +75,97 @@ public static class MVImporter
         }
     }
 
+    /// <summary>Where a chunk's content starts in the file and how long it is.</summary>
+    private readonly record struct ChunkAt(int Start, int Content);
+
+    /// <summary>
+    /// Walks the chunks first, checking each one's sizes, and keeps the last model (the last XYZI with the SIZE
+    /// before it) and the last palette; then makes the one grid of that model and fills it. Unknown chunks are
+    /// logged once per kind.
+    /// </summary>
     private static MVMainChunk? Read(VoxFileReader reader, bool generateFaces)
     {
         var chunk = new MVMainChunk();
         reader.Skip(4);
         chunk.version = reader.ReadBytes(4);
-        if (reader.ReadId() != "MAIN")
+        if (reader.ReadTag() != MAIN)
         {
             Log.Error("[MVImport] Invalid MainChunk ID, main chunk expected");
             return null;
         }
-        var (mainContent, mainChildren) = reader.ReadChunkSizes("MAIN", reader.Position + reader.Remaining);
+        var (mainContent, mainChildren) = reader.ReadChunkSizes(MAIN, reader.Position + reader.Remaining);
         reader.Skip(mainContent);
         int childrenEnd = reader.Position + mainChildren;
+        ChunkAt? size = null, modelSize = null, voxels = null, palette = null;
+        var unknown = new Dictionary<int, int>();
+        int nested = 0;
         while (reader.Position < childrenEnd)
-            ReadChild(reader, chunk, childrenEnd);
-        if (chunk.voxelChunk == null)
-            throw new InvalidDataException("the file holds no model (no SIZE chunk)");
+        {
+            if (childrenEnd - reader.Position < CHUNK_HEADER)
+                throw new InvalidDataException($"a chunk header needs {CHUNK_HEADER} bytes, {childrenEnd - reader.Position} are left");
+            int tag = reader.ReadTag();
+            var (content, children) = reader.ReadChunkSizes(tag, childrenEnd);
+            var at = new ChunkAt(reader.Position, content);
+            if (tag == PACK)
+                Need(content, 4, "PACK");
+            else if (tag == SIZE)
+            {
+                ReadDimensions(reader, content);
+                size = at;
+            }
+            else if (tag == XYZI)
+            {
+                modelSize = size ?? throw new InvalidDataException("XYZI comes before any SIZE");
+                voxels = at;
+            }
+            else if (tag == RGBA)
+                palette = at;
+            else
+                unknown[tag] = unknown.GetValueOrDefault(tag) + 1;
+            if (children > 0 && (tag == SIZE || tag == XYZI || tag == RGBA))
+                nested++;
+            reader.MoveTo(at.Start + content + children);
+        }
+        foreach (var (name, count) in unknown.Select(kind => (VoxFileReader.TagName(kind.Key), kind.Value)).OrderBy(kind => kind.Item1, StringComparer.Ordinal))
+            Log.Warning($"[MVImport] Chunk ID not recognized, got {name}" + (count > 1 ? $" ({count} chunks)" : ""));
+        if (nested > 0)
+            Log.Warning($"[MVImporter] Nested chunk not supported ({nested} skipped)");
+
+        var model = modelSize ?? size ?? throw new InvalidDataException("the file holds no model (no SIZE chunk)");
+        reader.MoveTo(model.Start);
+        ReadSize(reader, chunk, model.Content);
+        if (voxels is { } v)
+        {
+            reader.MoveTo(v.Start);
+            ReadVoxels(reader, chunk, v.Content);
+        }
+        int visible = CountVisible(chunk.voxelChunk!.voxels, MAX_VISIBLE_CUBES);
+        if (visible > MAX_VISIBLE_CUBES)
+            throw new InvalidDataException($"the model shows more than {MAX_VISIBLE_CUBES} cubes");
+        if (palette is { } p)
+        {
+            reader.MoveTo(p.Start);
+            ReadPalette(reader, chunk, p.Content);
+        }
         if (generateFaces)
             chunk.voxelChunk.faces = Faces(chunk.voxelChunk.voxels);
         chunk.palatte ??= (Color[])MVMainChunk.defaultPalatte.Clone();
         return chunk;
     }
 
-    private static void ReadChild(VoxFileReader reader, MVMainChunk chunk, int limit)
-    {
-        if (limit - reader.Position < CHUNK_HEADER)
-            throw new InvalidDataException($"a chunk header needs {CHUNK_HEADER} bytes, {limit - reader.Position} are left");
-        string id = reader.ReadId();
-        var (content, children) = reader.ReadChunkSizes(id, limit);
-        int contentEnd = reader.Position + content;
-        switch (id)
-        {
-            case "PACK":
-                Need(content, 4, id);
-                break;
-            case "SIZE":
-                ReadSize(reader, chunk, content);
-                break;
-            case "XYZI":
-                ReadVoxels(reader, chunk, content);
-                break;
-            case "RGBA":
-                ReadPalette(reader, chunk, content);
-                break;
-            default:
-                Log.Warning("[MVImport] Chunk ID not recognized, got " + id);
-                break;
-        }
-        reader.Skip(contentEnd - reader.Position);
-        if (children > 0)
-        {
-            if (id is "SIZE" or "XYZI" or "RGBA")
-                Log.Warning("[MVImporter] Nested chunk not supported");
-            reader.Skip(children);
-        }
-    }
-
-    private static void ReadSize(VoxFileReader reader, MVMainChunk chunk, int content)
+    /// <summary>A SIZE chunk's axes in file order (z up), each checked against <see cref="MAX_AXIS"/>.</summary>
+    private static (int X, int Y, int Z) ReadDimensions(VoxFileReader reader, int content)
     {
         Need(content, 12, "SIZE");
         int x = reader.ReadInt(), y = reader.ReadInt(), z = reader.ReadInt();
         if (x is < 1 or > MAX_AXIS || y is < 1 or > MAX_AXIS || z is < 1 or > MAX_AXIS)
             throw new InvalidDataException($"model size {x}x{y}x{z} is outside 1..{MAX_AXIS} per axis");
+        return (x, y, z);
+    }
+
+    private static void ReadSize(VoxFileReader reader, MVMainChunk chunk, int content)
+    {
+        var (x, y, z) = ReadDimensions(reader, content);
         // The file's z axis points up and becomes y.
         chunk.sizeX = x;
         chunk.sizeZ = y;
@@ -134,7 +176,7 @@ public static class MVImporter
 
     private static void ReadVoxels(VoxFileReader reader, MVMainChunk chunk, int content)
     {
-        var grid = chunk.voxelChunk?.voxels ?? throw new InvalidDataException("XYZI comes before any SIZE");
+        var grid = chunk.voxelChunk!.voxels;
         Need(content, 4, "XYZI");
         int count = reader.ReadInt();
         if (count < 0 || count > (content - 4) / 4)
@@ -186,6 +228,24 @@ public static class MVImporter
         return faces;
     }
 
+    /// <summary>The visible voxels of a grid, counted up to one past <paramref name="limit"/>.</summary>
+    private static int CountVisible(byte[,,] v, int limit)
+    {
+        int count = 0;
+        for (int x = 0; x < v.GetLength(0); x++)
+            for (int y = 0; y < v.GetLength(1); y++)
+                for (int z = 0; z < v.GetLength(2); z++)
+                    if (OpenFaces(v, x, y, z) != FaceFlags.None && ++count > limit)
+                        return count;
+        return count;
+    }
+
+    private static void ClearCounts()
+    {
+        Array.Clear(colorCountArray);
+        usedPallate.Clear();
+    }
+
     private static byte[,,] Faces(byte[,,] v)
     {
         var faces = new byte[v.GetLength(0), v.GetLength(1), v.GetLength(2)];
@@ -208,6 +268,8 @@ public static class MVImporter
         var palette = chunk.palatte;
         if (grid == null || palette == null)
             return cubes;
+        // A model read ahead (off the main thread) comes here without the counts cleared by the read.
+        ClearCounts();
         int sx = grid.GetLength(0), sy = grid.GetLength(1), sz = grid.GetLength(2);
         Span<int> numberOfEntry = stackalloc int[MVMainChunk.PALETTE_SIZE];
         for (int x = 0; x < sx; x++)

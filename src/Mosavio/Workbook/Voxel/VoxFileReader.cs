@@ -29,7 +29,18 @@ internal sealed class VoxFileReader(byte[] data)
         return bytes;
     }
 
-    public string ReadId() => Encoding.ASCII.GetString(ReadBytes(4));
+    /// <summary>A chunk identifier as a number, read without allocating (a file may hold a great many chunks).</summary>
+    public int ReadTag() => ReadInt();
+
+    /// <summary>The number <see cref="ReadTag"/> gives for an identifier.</summary>
+    public static int Tag(string id) => BinaryPrimitives.ReadInt32LittleEndian(Encoding.ASCII.GetBytes(id));
+
+    public static string TagName(int tag)
+    {
+        Span<byte> bytes = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32LittleEndian(bytes, tag);
+        return Encoding.ASCII.GetString(bytes);
+    }
 
     public ReadOnlySpan<byte> Span(int count)
     {
@@ -45,13 +56,21 @@ internal sealed class VoxFileReader(byte[] data)
         Position += count;
     }
 
+    /// <summary>Goes to a position within the file (the walk comes back to the chunks it keeps).</summary>
+    public void MoveTo(int position)
+    {
+        if (position < 0 || position > data.Length)
+            throw new InvalidDataException($"position {position} lies outside the file's {data.Length} bytes");
+        Position = position;
+    }
+
     /// <summary>A chunk's content and children sizes, checked against the bytes that <paramref name="limit"/> leaves.</summary>
-    public (int Content, int Children) ReadChunkSizes(string id, int limit)
+    public (int Content, int Children) ReadChunkSizes(int tag, int limit)
     {
         int content = ReadInt(), children = ReadInt();
         long left = limit - Position;
         if (content < 0 || children < 0 || (long)content + children > left)
-            throw new InvalidDataException($"chunk {id} claims {content} + {children} bytes, but {left} are left");
+            throw new InvalidDataException($"chunk {TagName(tag)} claims {content} + {children} bytes, but {left} are left");
         return (content, children);
     }
 

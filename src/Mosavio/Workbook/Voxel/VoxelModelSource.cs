@@ -33,7 +33,16 @@ public static class VoxelModelSource
     {
         if (NamesFile(model))
         {
-            done(FromFile(model));
+            var answer = FromFile(model);
+            if (answer.Model is { } read)
+            {
+                // The read before the window opened checked the file; this one keeps the model for the scene.
+                var check = VoxelModelCheck.Start(() => read);
+                yield return check;
+                if (check.Record == null)
+                    answer = Problem(VoxelModelAnswer.Missing($"{model}: it is no .vox model"));
+            }
+            done(answer);
             yield break;
         }
         var content = DataManager.Instance;

@@ -48,7 +48,7 @@ public sealed class VoxelSession : Component
         WorkbookModel.Init();
         var controller = GameController.Instance;
         m_loader.Init(controller.Initilized, cubes => controller.VoxCubeItems = cubes);
-        if (!m_loader.Load(model.vox) || m_loader.MV is not { } mv)
+        if (!m_loader.Load(model) || m_loader.MV is not { } mv)
         {
             Log.Error($"Voxel model of {info.Id} cannot be read; back to the menu");
             return false;

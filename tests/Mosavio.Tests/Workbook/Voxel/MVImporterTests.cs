@@ -93,6 +93,71 @@ public sealed class MVImporterTests : IDisposable
             Assert.Null(MVImporter.LoadVOXFromData(whole[..length], false));
     }
 
+    private const long MB = 1024 * 1024;
+
+    /// <summary>Small files that ask for much: grids they never fill, and more cubes than a frame can draw.</summary>
+    public static TheoryData<string, byte[], bool> CostlyFiles()
+    {
+        var largest = VoxFile.Size(MVImporter.MAX_AXIS, MVImporter.MAX_AXIS, MVImporter.MAX_AXIS);
+        // In a checkerboard every voxel shows; one more voxel on the grid's edge shows too.
+        var checkerboard = Checkerboard(256, 256, 32);
+        var mostThatShow = Checkerboard(64, 64, 32);
+        return new TheoryData<string, byte[], bool>
+        {
+            { "a checkerboard of the most cubes that show", VoxFile.Main(VoxFile.Size(64, 64, 32), VoxFile.Xyzi(mostThatShow)), true },
+            { "one cube more", VoxFile.Main(VoxFile.Size(64, 64, 32), VoxFile.Xyzi([.. mostThatShow, (1, 0, 0, 1)])), false },
+            { "1,000 SIZE chunks of the largest grid (24 KB)", VoxFile.Main([.. Enumerable.Repeat(largest, 1000), VoxFile.Xyzi((0, 0, 0, 1))]), true },
+            { "4 MB of SIZE chunks", VoxFile.Main([.. Enumerable.Repeat(largest, 4 * (int)MB / largest.Length)]), true },
+            { "a 4 MB checkerboard: every voxel shows", VoxFile.Main(VoxFile.Size(256, 256, 32), VoxFile.Xyzi(checkerboard)), false },
+        };
+    }
+
+    private static (int, int, int, int)[] Checkerboard(int x, int y, int z) =>
+        Enumerable.Range(0, x * y * z).Where(i => (i % x + i / x % y + i / (x * y)) % 2 == 0).Select(i => (i % x, i / x % y, i / (x * y), 1)).ToArray();
+
+    [Theory]
+    [MemberData(nameof(CostlyFiles))]
+    public async Task AFileThatAsksForMuchIsReadWithinItsOwnGridAndRefusedPastTheCubeLimit(string name, byte[] data, bool readable)
+    {
+        var read = Task.Run(() =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var model = MVImporter.Read(data, false);
+            return (Model: model, Allocated: GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+
+        var (model, allocated) = await read.WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Equal(readable, model != null);
+        // One grid of the largest size is 16 MB.
+        Assert.True(allocated < 24 * MB, $"{name}: the read allocated {allocated / MB} MB");
+    }
+
+    [Fact]
+    public void TheModelIsTheLastVoxelChunkWithTheSizeBeforeIt()
+    {
+        var data = VoxFile.Main(VoxFile.Size(2, 2, 2), VoxFile.Xyzi((1, 1, 1, 4)), VoxFile.Size(3, 1, 1), VoxFile.Xyzi((2, 0, 0, 5)),
+            VoxFile.Size(9, 9, 9));
+
+        var chunk = MVImporter.LoadVOXFromData(data, false)!;
+
+        Assert.Equal((3, 1, 1), (chunk.sizeX, chunk.sizeY, chunk.sizeZ));
+        Assert.Equal(5, chunk.voxelChunk!.voxels[2, 0, 0]);
+    }
+
+    [Fact]
+    public void UnknownChunksAreLoggedOncePerKindWithTheirCount()
+    {
+        var errors = m_fixture.Errors();
+        var data = VoxFile.Main([VoxFile.Size(1, 1, 1), .. Enumerable.Repeat(VoxFile.Chunk("nTRN", [1, 2, 3, 4]), 256),
+            VoxFile.Xyzi((0, 0, 0, 1)), VoxFile.Chunk("nGRP", [5]), VoxFile.Chunk("LAYR", [6]), VoxFile.Chunk("nGRP", [7])]);
+
+        Assert.NotNull(MVImporter.LoadVOXFromData(data, false));
+
+        Assert.Equal(["[MVImport] Chunk ID not recognized, got LAYR", "[MVImport] Chunk ID not recognized, got nGRP (2 chunks)",
+            "[MVImport] Chunk ID not recognized, got nTRN (256 chunks)"], errors.Where(e => e.StartsWith("[MVImport]")));
+    }
+
     [Fact]
     public void AShortPaletteIsReadByItsDeclaredSizeAndTheRestStaysWhite()
     {

@@ -1,3 +1,5 @@
+using Mosavio.Engine.Backends.Headless;
+using Mosavio.Engine.Core;
 using Mosavio.Engine.Tests.Storage;
 using Mosavio.Workbook.Voxel;
 
@@ -9,15 +11,24 @@ public sealed class VoxelModelSourceTests : IDisposable
 
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
 
-    /// <summary>Resolves a model given as a file, which answers within the first step.</summary>
+    /// <summary>Resolves a model given as a file as the start-up does, in frames of an engine: a file that reads is
+    /// checked off the main thread, one that does not is answered within the first frame.</summary>
     private static VoxelModelAnswer ResolveFile(string path)
     {
+        var host = new HeadlessHost();
         VoxelModelAnswer? answer = null;
-        var steps = VoxelModelSource.Resolve(path, given => answer = given);
-        while (steps.MoveNext()) { }
+        new SceneObject("start-up").AddComponent<Runner>().StartTask(VoxelModelSource.Resolve(path, given => answer = given));
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (answer == null && DateTime.UtcNow < deadline)
+        {
+            host.Step();
+            Thread.Yield();
+        }
         Assert.NotNull(answer);
         return answer;
     }
+
+    private sealed class Runner : Component;
 
     [Fact]
     public void A_model_file_is_read_whole_and_named_after_the_file()
