@@ -125,9 +125,8 @@ public sealed class NotificationManager : Component
     private void MakeDailyReminder()
     {
         RegisterAndroidNotityChanel();
+        // Without the mark the next start tries again (the notifications log why it was not kept).
         if (ScheduleDailyNotify())
             PrefsStore.SetInt(HAS_SCHEDULE_DAILY_NOTIFICATION, 1);
-        else
-            Log.Warning("The daily reminder could not be kept while the game is closed; the next start tries again");
     }
 }
