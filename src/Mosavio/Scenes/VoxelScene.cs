@@ -53,6 +53,8 @@ public static class VoxelScene
         var session = new SceneObject(nameof(VoxelSession)).AddComponent<VoxelSession>();
         var top = TopBar(content, session);
         var palette = ColorsPanelBuilder.Build(content);
+        // The boosters act on a picture's cells; a model has none.
+        palette.SceneObject.GetComponentInChildren<PalettePager>(includeInactive: true)!.HideBoostersPage();
         var workspace = DialogLayout.Stretched(content, "workspace");
         workspace.OffsetMin = new Vector2(0, NewWorkbookLayout.BOTTOM_PANEL_HEIGHT);
         workspace.OffsetMax = new Vector2(0, -NewWorkbookLayout.TOP_PANEL_HEIGHT);

@@ -35,6 +35,8 @@ public sealed class PalettePager : Component, IBeginDragHandler, IDragHandler, I
     internal List<Image> m_dots = new();
 
     private int m_current = FIRST_SWATCH_PAGE;
+    // 0, or the first swatch page once the boosters page is left out.
+    private int m_firstPage;
     private float m_width = -1;
     private int m_swatches = -1;
     private float m_dragStart;
@@ -44,10 +46,19 @@ public sealed class PalettePager : Component, IBeginDragHandler, IDragHandler, I
 
     private RectTransform Viewport => (RectTransform)Transform;
 
+    /// <summary>Leaves the boosters page out, for a mode that has no boosters: the swatch pages are all it shows.</summary>
+    public void HideBoostersPage()
+    {
+        m_firstPage = FIRST_SWATCH_PAGE;
+        m_boostersPage.SceneObject.SetActive(false);
+        m_width = -1;
+        GoTo(m_current);
+    }
+
     /// <summary>Moves to a page (clamped to the pages there are).</summary>
     public void GoTo(int page)
     {
-        page = Math.Clamp(page, 0, PageCount - 1);
+        page = Math.Clamp(page, m_firstPage, Math.Max(m_firstPage, PageCount - 1));
         if (page == m_current)
             return;
         m_current = page;
@@ -60,7 +71,7 @@ public sealed class PalettePager : Component, IBeginDragHandler, IDragHandler, I
     {
         float x = m_dragStart + DragDistance(eventData);
         float slack = m_width * 0.25f;
-        SetContentX(Math.Clamp(x, -(PageCount - 1) * m_width - slack, slack));
+        SetContentX(Math.Clamp(x, -(PageCount - 1) * m_width - slack, -m_firstPage * m_width + slack));
     }
 
     public void OnEndDrag(PointerEventData eventData)
@@ -125,7 +136,7 @@ public sealed class PalettePager : Component, IBeginDragHandler, IDragHandler, I
             m_dots.RemoveAt(m_dots.Count - 1);
         }
         // Many pages (a photo has hundreds of colours) share the row: the dots shrink to fit its width.
-        float step = MathF.Min(DOT_SIZE + DOT_SPACING, (m_dotsParent.Rect.width - 2 * DOT_SPACING) / PageCount);
+        float step = MathF.Min(DOT_SIZE + DOT_SPACING, (m_dotsParent.Rect.width - 2 * DOT_SPACING) / (PageCount - m_firstPage));
         float size = MathF.Min(DOT_SIZE, step * 0.6f);
         if (m_dotsParent.SceneObject.GetComponent<HorizontalLayoutGroup>() is { } row)
             row.Spacing = step - size;
@@ -142,6 +153,8 @@ public sealed class PalettePager : Component, IBeginDragHandler, IDragHandler, I
             dot.SceneObject.AddComponent<Button>().OnClick.AddListener(() => GoTo(page));
             m_dots.Add(image);
         }
+        for (int page = 0; page < m_dots.Count; page++)
+            m_dots[page].SceneObject.SetActive(page >= m_firstPage);
         ColorsPanel.HighlightDot(m_dots, m_current);
     }
 

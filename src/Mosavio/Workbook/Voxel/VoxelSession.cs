@@ -66,8 +66,6 @@ public sealed class VoxelSession : Component
         controller.OnComplete += ShowCompleted;
         m_colorsPanel.Init(controller.Colors.ToList());
         m_colorsPanel.HideSearchButton();
-        // The boosters act on a picture board; the model opens on its colours.
-        m_colorsPanel.SceneObject.GetComponentInChildren<PalettePager>()?.GoTo(1);
         if (ProgressManager.Instance.Completed)
             ShowCompleted();
         IsStarted = true;

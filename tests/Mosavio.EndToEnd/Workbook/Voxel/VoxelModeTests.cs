@@ -78,6 +78,41 @@ public sealed class VoxelModeTests
     }
 
     [Fact]
+    public void ThePaletteShowsTheModelsColoursAndNoBoostersWhicheverWayItIsSwiped()
+    {
+        string model = WriteModel("pair", VoxelScreen.Model(2, 1, 1, [(0, 0, 0, 1), (1, 0, 0, 2)], RED, BLUE));
+
+        var run = GameProcess.Run($"""
+            wait 30
+            screenshot start
+            drag 100 860 480 860 12
+            wait 40
+            screenshot swiped
+            quit
+            """, "--voxel", model);
+
+        foreach (var name in new[] { "start", "swiped" })
+        {
+            var shot = Shot(run, name);
+            Assert.True(PaletteCount(shot, IsRed) > 300 && PaletteCount(shot, IsBlue) > 300, $"{name}: the palette does not show the model's two colours");
+        }
+        Assert.DoesNotContain("no colouring session model", run.Output);
+    }
+
+    private static bool IsBlue((byte R, byte G, byte B) p) => p.B > 150 && p.R < 80 && p.G < 110;
+
+    /// <summary>Pixels of a kind in the palette's band at the bottom of the window.</summary>
+    private static int PaletteCount(DecodedImage image, Func<(byte R, byte G, byte B), bool> kind)
+    {
+        int count = 0;
+        for (int y = 780; y < 940; y++)
+            for (int x = 0; x < image.Width; x++)
+                if (kind(Pixel(image, (x, y))))
+                    count++;
+        return count;
+    }
+
+    [Fact]
     public void PaintingEveryCubeCompletesTheModelAndStoresItCompleted()
     {
         string model = WriteModel("red", VoxelScreen.Model(2, 1, 1, [(0, 0, 0, 1), (1, 0, 0, 1)], RED));
