@@ -3,9 +3,11 @@ using Mosavio.Core.Localization;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Shell.App;
+using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Settings;
 using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
+using Mosavio.Workbook.Palette;
 
 namespace Mosavio.Scenes;
 
@@ -21,6 +23,7 @@ internal static class SettingsTab
     public const float SWITCHES_TOP = 270f;
     public const float SWITCH_ROW_HEIGHT = 110f;
     public const float BUTTON_ROW_HEIGHT = 96f;
+    private const float CHEVRON_SIZE = 72f;
     public const float CARDS_GAP = 30f;
 
     private static readonly Vector2 SWITCH_SIZE = new(190, 90);
@@ -130,9 +133,11 @@ internal static class SettingsTab
     private static void ButtonRow(RectTransform card, int index, string key, Action click)
     {
         var row = Row(card, index, BUTTON_ROW_HEIGHT, key, click);
-        var arrow = LibraryScene.Stretched(row, "arrow");
-        arrow.OffsetMax = new Vector2(-50, 0);
-        LibraryScene.Label(arrow, ">", 48, LibraryScene.QUIET_INK, TextAnchor.MiddleRight);
+        var arrow = RectTransform.Create("arrow", row);
+        arrow.AnchorMin = arrow.AnchorMax = arrow.Pivot = new Vector2(1f, 0.5f);
+        arrow.SizeDelta = new Vector2(CHEVRON_SIZE, CHEVRON_SIZE);
+        arrow.AnchoredPosition = new Vector2(-30, 0);
+        CrispIcon.Attach(arrow, "chevron", DialogArt.Chevron(LibraryScene.QUIET_INK)).SceneObject.GetComponent<Image>()!.RaycastTarget = false;
     }
 
     /// <summary>A white rounded shape filling the rectangle; taps pass through it to the row.</summary>

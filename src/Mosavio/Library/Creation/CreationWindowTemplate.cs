@@ -36,7 +36,7 @@ public static class CreationWindowTemplate
         var title = DialogLayout.Rect(target.Transform, "Title", DialogLayout.TOP_CENTER, new Vector2(760f, 120f), new Vector2(0f, -50f));
         DialogLayout.Label(title, LocalizationManager.GetString("create_title"), 52, DialogLayout.PANEL, TextAnchor.MiddleCenter, bold: true);
         var close = DialogLayout.Rect(target.Transform, "CloseButton", Vector2.One, new Vector2(110f, 110f), new Vector2(-30f, -55f));
-        DialogLayout.Button(close, TRACK, DialogLayout.PANEL, window.CloseButtonClick).GetComponentInChildren<Text>(true)!.Content = "X";
+        DialogLayout.CloseButton(close, DialogLayout.PANEL, window.CloseButtonClick);
 
         var picture = DialogLayout.Rect(target.Transform, "Picture", DialogLayout.TOP_CENTER, new Vector2(PICTURE_SIZE), new Vector2(0f, -PICTURE_TOP));
         DialogLayout.Fill(picture, PICTURE_GROUND);

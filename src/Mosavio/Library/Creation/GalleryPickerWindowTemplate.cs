@@ -24,7 +24,7 @@ public static class GalleryPickerWindowTemplate
 
         float height = 2 * MARGIN + 100f + 70f + GalleryPickerWindow.PAGE_SIZE * (ROW_HEIGHT + ROW_GAP) + 2 * (ROW_HEIGHT + MARGIN);
         var card = DialogLayout.Rect(target.Transform, "Card", DialogLayout.CENTER, new Vector2(CARD_WIDTH, height), Vector2.Zero);
-        DialogLayout.Fill(card, DialogLayout.PANEL);
+        DialogLayout.Card(card, DialogLayout.PANEL);
         float top = MARGIN;
         window.m_title = DialogLayout.Label(Strip(card, "Title", top, 100f), "", 52, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true);
         top += 100f;

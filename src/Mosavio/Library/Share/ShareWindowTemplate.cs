@@ -29,7 +29,7 @@ public static class ShareWindowTemplate
         DialogLayout.Fill(DialogLayout.Stretched(target.Transform, "Dim"), DialogLayout.DIM);
 
         RectTransform panel = DialogLayout.Rect(target.Transform, "Background", DialogLayout.CENTER, PANEL_SIZE, Vector2.Zero);
-        DialogLayout.Fill(panel, DialogLayout.PANEL);
+        DialogLayout.Card(panel, DialogLayout.PANEL);
 
         RectTransform title = DialogLayout.Rect(panel, "Title", DialogLayout.TOP_CENTER,
             new Vector2(PANEL_SIZE.X - 2 * MARGIN - CLOSE_SIZE.X, TITLE_HEIGHT), new Vector2(0f, -MARGIN));
@@ -62,11 +62,10 @@ public static class ShareWindowTemplate
             DialogLayout.INK, window.ReturnToMenu, width: 2 * BUTTON_WIDTH + MARGIN).SceneObject;
 
         RectTransform close = DialogLayout.Rect(panel, "CloseButton", Vector2.One, CLOSE_SIZE, new Vector2(-10f, -10f));
-        DialogLayout.Button(close, DialogLayout.PANEL, DialogLayout.INK, window.CloseButtonClick)
-            .GetComponentInChildren<Text>(true)!.Content = "X";
+        DialogLayout.CloseButton(close, DialogLayout.INK, window.CloseButtonClick);
 
         RectTransform resultPart = DialogLayout.Rect(panel, "ResultPart", DialogLayout.CENTER, RESULT_SIZE, Vector2.Zero);
-        DialogLayout.Fill(resultPart, DialogLayout.TOAST);
+        DialogLayout.Card(resultPart, DialogLayout.TOAST);
         RectTransform message = DialogLayout.Rect(resultPart, "Message", DialogLayout.TOP_CENTER,
             new Vector2(RESULT_SIZE.X - 2 * MARGIN, RESULT_SIZE.Y - BUTTON_HEIGHT - 3 * MARGIN), new Vector2(0f, -MARGIN));
         window.m_resultText = DialogLayout.Label(message, "", 44, DialogLayout.PANEL, TextAnchor.MiddleCenter, bold: true);

@@ -34,7 +34,7 @@ public static class OpenPhotoPopupTemplate
         DialogLayout.Fill(DialogLayout.Stretched(target.Transform, "Dim"), DialogLayout.DIM);
 
         RectTransform panel = DialogLayout.Rect(target.Transform, "Background", DialogLayout.CENTER, PANEL_SIZE, Vector2.Zero);
-        DialogLayout.Fill(panel, DialogLayout.PANEL);
+        DialogLayout.Card(panel, DialogLayout.PANEL);
         popup.background = panel;
 
         RectTransform previewArea = DialogLayout.Rect(panel, "Preview", DialogLayout.TOP_CENTER,
@@ -55,8 +55,7 @@ public static class OpenPhotoPopupTemplate
         popup.buttonDelete = Choice(column, popup, "ButtonDelete", "delete", OpenPhotoType.Delete, DialogLayout.QUIET, DialogLayout.INK);
 
         RectTransform close = DialogLayout.Rect(panel, "CloseButton", Vector2.One, CLOSE_SIZE, new Vector2(-10f, -10f));
-        DialogLayout.Button(close, DialogLayout.PANEL, DialogLayout.INK, popup.OnCloseButtonClicked)
-            .GetComponentInChildren<Text>(true)!.Content = "X";
+        DialogLayout.CloseButton(close, DialogLayout.INK, popup.OnCloseButtonClicked);
         return popup;
     }
 

@@ -3,7 +3,7 @@ using Mosavio.Engine.Graphics;
 
 namespace Mosavio.Shell.App;
 
-/// <summary>The drawn shapes of the menu: rounded rectangles to be shown sliced and the close cross, in one colour each.</summary>
+/// <summary>The drawn shapes of the menu: rounded rectangles to be shown sliced, in one colour each.</summary>
 public static class MenuSprites
 {
     /// <summary>A white rounded rectangle with corners of <paramref name="radius"/> pixels; tint it with the image's
@@ -26,26 +26,6 @@ public static class MenuSprites
     {
         var texture = new Texture2D(1, 1) { Name = "blank" };
         texture.SetPixels32([new Color32(0, 0, 0, 0)]);
-        texture.Apply();
-        return Sprite.FromTexture(texture);
-    }
-
-    /// <summary>The close cross: two thick diagonal strokes.</summary>
-    public static Sprite Cross()
-    {
-        const int size = 64;
-        var pixels = new Color32[size * size];
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float u = x + 0.5f - size / 2f, v = y + 0.5f - size / 2f;
-                float along = MathF.Max(MathF.Abs(u), MathF.Abs(v));
-                float across = MathF.Min(MathF.Abs(u - v), MathF.Abs(u + v)) / MathF.Sqrt(2f);
-                float alpha = Math.Clamp(3.5f - across, 0f, 1f) * Math.Clamp(size * 0.3f - along, 0f, 1f);
-                pixels[x + y * size] = new Color32(255, 255, 255, (byte)MathF.Round(alpha * 255f));
-            }
-        var texture = new Texture2D(size, size) { Name = "cross", FilterMode = FilterMode.Bilinear };
-        texture.SetPixels32(pixels);
         texture.Apply();
         return Sprite.FromTexture(texture);
     }

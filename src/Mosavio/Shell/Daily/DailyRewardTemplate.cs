@@ -3,7 +3,7 @@ using Mosavio.Core.Localization;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
-using Mosavio.Shell.App;
+using Mosavio.Shell.Ui;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Workbook.Boosters;
 
@@ -47,10 +47,7 @@ public static class DailyRewardTemplate
         back.SceneObject.AddComponent<Image>().Color = DIM;
 
         var panel = DialogLayout.Rect(back, "panel", new Vector2(0.5f, 0.5f), CARD_SIZE, Vector2.Zero);
-        var face = panel.SceneObject.AddComponent<Image>();
-        face.Type = ImageType.Sliced;
-        face.Sprite = MenuSprites.Rounded(48);
-        face.Color = CARD;
+        DialogLayout.Card(panel, CARD);
         var taps = panel.SceneObject.AddComponent<CanvasGroup>();
 
         var title = DialogLayout.Rect(panel, "title", new Vector2(0.5f, 1), new Vector2(900, 130), new Vector2(0, -60));
@@ -111,9 +108,7 @@ public static class DailyRewardTemplate
         reward.rewardIcon.RaycastTarget = false;
         // The amount sits on a dark pill, so its white (chosen) or grey (the others) shows on the light card.
         var amount = DialogLayout.Rect(rect, "amount", new Vector2(0.5f, 0), new Vector2(160, 84), new Vector2(0, -100));
-        var pill = amount.SceneObject.AddComponent<Image>();
-        pill.Type = ImageType.Sliced;
-        pill.Sprite = MenuSprites.Rounded(32);
+        var pill = RoundedCorners.Attach(amount, DialogLayout.BUTTON_RADIUS);
         pill.Color = INK;
         pill.RaycastTarget = false;
         reward.txtAmount = DialogLayout.Label(amount, "", 56, Color.white, TextAnchor.MiddleCenter, bold: true);
@@ -125,10 +120,7 @@ public static class DailyRewardTemplate
         Action onClick)
     {
         var rect = DialogLayout.Rect(panel, name, new Vector2(0.5f, 0), new Vector2(420, 150), new Vector2(x, 70));
-        var face = rect.SceneObject.AddComponent<Image>();
-        face.Type = ImageType.Sliced;
-        face.Sprite = MenuSprites.Rounded(40);
-        face.Color = color;
+        RoundedCorners.Attach(rect, DialogLayout.BUTTON_RADIUS).Color = color;
         var label = DialogLayout.Label(rect, "", 52, Color.white, TextAnchor.MiddleCenter, bold: true);
         if (icon is not null)
         {

@@ -38,7 +38,7 @@ public static class ActionSheetTemplate
         }
 
         RectTransform card = DialogLayout.Rect(root, "QuestionPanel", DialogLayout.CENTER, CARD_SIZE, Vector2.Zero);
-        DialogLayout.Fill(card, DialogLayout.PANEL);
+        DialogLayout.Card(card, DialogLayout.PANEL);
         sheet.questionPanel = card.SceneObject;
 
         RectTransform titleRect = DialogLayout.Rect(card, "Title", DialogLayout.TOP_CENTER, new Vector2(840f, 110f), new Vector2(0f, -30f));

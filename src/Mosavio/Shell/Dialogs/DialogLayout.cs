@@ -2,6 +2,8 @@ using System.Numerics;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
+using Mosavio.Shell.Ui;
+using Mosavio.Workbook.Palette;
 
 namespace Mosavio.Shell.Dialogs;
 
@@ -21,6 +23,11 @@ internal static class DialogLayout
 
     private static readonly Vector2 CARD_BUTTON_SIZE = new(400f, 140f);
     private const float CARD_BUTTON_BOTTOM = 40f;
+
+    /// <summary>The corner radius of every dialog card, toast and panel, in canvas units.</summary>
+    public const float CARD_RADIUS = 48f;
+    /// <summary>The corner radius of every dialog button.</summary>
+    public const float BUTTON_RADIUS = 32f;
 
     /// <summary>A rectangle anchored and pivoted at <paramref name="anchor"/> of its parent.</summary>
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
@@ -51,6 +58,23 @@ internal static class DialogLayout
         return image;
     }
 
+    /// <summary>A dialog card, toast or panel: the colour with the rounded corners every dialog has.</summary>
+    public static Image Card(RectTransform rect, Color color)
+    {
+        var image = RoundedCorners.Attach(rect, CARD_RADIUS);
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>The closer of a window: a cross in <paramref name="ink"/>, drawn at its size on the screen.</summary>
+    public static Button CloseButton(RectTransform rect, Color ink, Action onClick)
+    {
+        CrispIcon.Attach(rect, "close", DialogArt.Cross(ink));
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
     /// <summary>A text covering <paramref name="parent"/> less a margin; it lets taps through to what is below.</summary>
     public static Text Label(Transform parent, string content, int fontSize, Color color, TextAnchor alignment,
         float margin = 0f, bool bold = false)
@@ -71,7 +95,7 @@ internal static class DialogLayout
 
     public static Button Button(RectTransform rect, Color color, Color labelColor, Action onClick)
     {
-        Fill(rect, color);
+        RoundedCorners.Attach(rect, BUTTON_RADIUS).Color = color;
         Label(rect, "", 48, labelColor, TextAnchor.MiddleCenter, 16f, bold: true);
         var button = rect.SceneObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);

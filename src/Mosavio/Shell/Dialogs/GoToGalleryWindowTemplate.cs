@@ -21,7 +21,7 @@ public static class GoToGalleryWindowTemplate
         DialogLayout.Fill(DialogLayout.Stretched(target.Transform, "Dim"), DialogLayout.DIM);
 
         RectTransform card = DialogLayout.Rect(target.Transform, "Card", DialogLayout.CENTER, CARD_SIZE, Vector2.Zero);
-        DialogLayout.Fill(card, DialogLayout.PANEL);
+        DialogLayout.Card(card, DialogLayout.PANEL);
         RectTransform title = DialogLayout.Rect(card, "Title", DialogLayout.TOP_CENTER, new Vector2(820f, 120f), new Vector2(0f, -40f));
         TranslatableText.Attach(DialogLayout.Label(title, "", 60, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true), "leave_title");
         RectTransform message = DialogLayout.Rect(card, "Message", DialogLayout.TOP_CENTER, new Vector2(820f, 90f), new Vector2(0f, -170f));

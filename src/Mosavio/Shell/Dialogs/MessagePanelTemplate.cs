@@ -19,7 +19,7 @@ public static class MessagePanelTemplate
         var holder = canvas.SceneObject.AddComponent<MessagePanel>();
         var popup = canvas.SceneObject.AddComponent<Popup>();
         RectTransform panel = DialogLayout.Rect(canvas.Transform, "Panel", DialogLayout.TOP_CENTER, SIZE, CLOSED);
-        DialogLayout.Fill(panel, DialogLayout.TOAST);
+        DialogLayout.Card(panel, DialogLayout.TOAST);
         popup.m_messagePanel = panel;
         popup.m_message = DialogLayout.Label(panel, "", 44, DialogLayout.PANEL, TextAnchor.MiddleCenter, 24f);
         popup.m_messageOpenedPos = OPENED;

@@ -18,7 +18,7 @@ public static class ToastTemplate
         RectTransform rect = DialogLayout.Rect(parent, NAME, DialogLayout.BOTTOM_CENTER, SIZE, new Vector2(0f, BOTTOM));
         var toast = rect.SceneObject.AddComponent<ToastDialog>();
         RectTransform panelRect = DialogLayout.Stretched(rect, "Panel");
-        Image panel = DialogLayout.Fill(panelRect, DialogLayout.TOAST);
+        Image panel = DialogLayout.Card(panelRect, DialogLayout.TOAST);
         panel.RaycastTarget = false;
         toast.panelContent = panel;
         toast.lbMessage = DialogLayout.Label(panelRect, "", 44, DialogLayout.PANEL, TextAnchor.MiddleCenter, 24f);

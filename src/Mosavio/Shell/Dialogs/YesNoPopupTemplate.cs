@@ -23,7 +23,7 @@ public static class YesNoPopupTemplate
         DialogLayout.Fill(DialogLayout.Stretched(target.Transform, "Dim"), DialogLayout.DIM);
 
         RectTransform card = DialogLayout.Rect(target.Transform, "Card", DialogLayout.CENTER, CARD_SIZE, Vector2.Zero);
-        DialogLayout.Fill(card, DialogLayout.PANEL);
+        DialogLayout.Card(card, DialogLayout.PANEL);
         RectTransform question = DialogLayout.Rect(card, "Question", DialogLayout.CENTER, new Vector2(800f, 320f), new Vector2(0f, 70f));
         popup.txtQestion = DialogLayout.Label(question, "", 48, DialogLayout.INK, TextAnchor.MiddleCenter);
 
@@ -31,7 +31,7 @@ public static class YesNoPopupTemplate
         popup.txtYes = Label(DialogLayout.CardButton(card, "ButtonYes", 220f, DialogLayout.ACCENT, DialogLayout.PANEL, popup.OnButtonYesClick));
 
         RectTransform close = DialogLayout.Rect(card, "CloseButton", Vector2.One, CLOSE_SIZE, new Vector2(-10f, -10f));
-        Label(DialogLayout.Button(close, DialogLayout.PANEL, DialogLayout.INK, popup.OnCloseButtonClicked)).Content = "X";
+        DialogLayout.CloseButton(close, DialogLayout.INK, popup.OnCloseButtonClicked);
         return popup;
     }
 

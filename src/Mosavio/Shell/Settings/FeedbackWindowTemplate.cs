@@ -21,7 +21,7 @@ public static class FeedbackWindowTemplate
         var root = (RectTransform)target.Transform;
         DialogLayout.Fill(root, DialogLayout.DIM);
         var card = DialogLayout.Rect(root, "Card", DialogLayout.CENTER, new Vector2(900, 1200), Vector2.Zero);
-        DialogLayout.Fill(card, DialogLayout.PANEL);
+        DialogLayout.Card(card, DialogLayout.PANEL);
 
         var title = DialogLayout.Rect(card, "Title", DialogLayout.TOP_CENTER, new Vector2(820, 120), new Vector2(0, -40));
         TranslatableText.Attach(DialogLayout.Label(title, "", 64, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true), "feedback_title");

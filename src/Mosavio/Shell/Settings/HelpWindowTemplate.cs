@@ -5,7 +5,6 @@ using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Engine.UI.Layout;
-using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
@@ -34,10 +33,7 @@ public static class HelpWindowTemplate
         var title = DialogLayout.Rect(root, "title", DialogLayout.TOP_CENTER, new Vector2(760, BAR_HEIGHT - 60), new Vector2(0, -40));
         TranslatableText.Attach(DialogLayout.Label(title, "", 80, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true), "settings_help");
         var close = DialogLayout.Rect(root, "close", Vector2.One, new Vector2(130, 130), new Vector2(-30, -55));
-        var cross = close.SceneObject.AddComponent<Image>();
-        cross.Sprite = MenuSprites.Cross();
-        cross.Color = DialogLayout.INK;
-        close.SceneObject.AddComponent<Button>().OnClick.AddListener(window.CloseButtonClick);
+        DialogLayout.CloseButton(close, DialogLayout.INK, window.CloseButtonClick);
 
         var view = DialogLayout.Stretched(root, "scroll");
         view.OffsetMax = new Vector2(0, -BAR_HEIGHT);

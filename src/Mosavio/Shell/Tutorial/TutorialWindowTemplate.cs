@@ -79,10 +79,7 @@ public static class TutorialWindowTemplate
         }
 
         var close = DialogLayout.Rect(root, "close", Vector2.One, new Vector2(130, 130), new Vector2(-30, -40));
-        var cross = close.SceneObject.AddComponent<Image>();
-        cross.Sprite = MenuSprites.Cross();
-        cross.Color = DialogLayout.INK;
-        close.SceneObject.AddComponent<Button>().OnClick.AddListener(window.CloseButtonClick);
+        DialogLayout.CloseButton(close, DialogLayout.INK, window.CloseButtonClick);
         return window;
     }
 
@@ -112,9 +109,6 @@ public static class TutorialWindowTemplate
 
         var start = DialogLayout.Rect(inner, "start", DialogLayout.TOP_CENTER, new Vector2(600, 140), new Vector2(0, -1540));
         var button = DialogLayout.Button(start, DialogLayout.ACCENT, Color.white, window.StartButtonClick);
-        var face = start.SceneObject.GetComponent<Image>()!;
-        face.Type = ImageType.Sliced;
-        face.Sprite = MenuSprites.Rounded(40);
         TranslatableText.Attach(button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!, "tutorial_start");
         start.SceneObject.SetActive(false);
         page.m_closeButton = start.SceneObject;

@@ -113,7 +113,7 @@ public static class NewWorkbookLayout
         var plate = DialogLayout.Stretched(parent, "completed_plane");
         var elements = window.m_completePlateElements;
         var card = DialogLayout.Rect(plate, "card", DialogLayout.BOTTOM_CENTER, new Vector2(PLATE_WIDTH, PLATE_HEIGHT), Vector2.Zero);
-        elements.Add(DialogLayout.Fill(card, DialogLayout.PANEL));
+        elements.Add(DialogLayout.Card(card, DialogLayout.PANEL));
         var title = DialogLayout.Rect(card, "title", DialogLayout.TOP_CENTER, new Vector2(780, 200), new Vector2(0, -60));
         elements.Add(DialogLayout.Label(title, COMPLETED_TEXT, 80, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true));
         var replay = DialogLayout.Rect(card, "replay_button", DialogLayout.BOTTOM_CENTER, new Vector2(820, 140), new Vector2(0, 210));
