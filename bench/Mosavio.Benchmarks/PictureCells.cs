@@ -64,7 +64,11 @@ internal static class PictureCells
     }
 
     /// <summary>A cell of the largest 4-connected one-colour region of opaque cells, and the region's size.</summary>
-    public static ((int X, int Y) Cell, int Size) LargestRegion(Texture2D picture)
+    public static ((int X, int Y) Cell, int Size) LargestRegion(Texture2D picture) => RegionNear(picture, int.MaxValue);
+
+    /// <summary>A cell of the 4-connected one-colour region of opaque cells whose size is nearest to
+    /// <paramref name="cells"/> (the first of equals), and the region's size.</summary>
+    public static ((int X, int Y) Cell, int Size) RegionNear(Texture2D picture, int cells)
     {
         int w = picture.Width, h = picture.Height;
         var pixels = picture.GetPixelData();
@@ -91,7 +95,7 @@ internal static class PictureCells
                         stack.Push(n);
                     }
             }
-            if (size > best)
+            if (Math.Abs((long)size - cells) < Math.Abs((long)best - cells))
             {
                 best = size;
                 cell = (start % w, start / w);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Dovecrest;
 using Mosavio.Core.Catalogue;
 using Mosavio.Core.Saves;
 using Mosavio.Engine.Core;
@@ -15,7 +16,7 @@ namespace Mosavio.Benchmarks.Frames;
 /// <summary>
 /// Plays the player in the real game: opens the picture from the photos page, closes the tutorial, zooms in until the
 /// numbers just show (the most numbered cells in view), stands, stands with and without each layer, pans, paints a
-/// cell and saves, then lassos the largest one-colour region, timing each part; quits at the end.
+/// cell and saves, then lassos each of the given one-colour regions, timing each part; quits at the end.
 /// </summary>
 internal sealed class FrameDriver : Component
 {
@@ -34,7 +35,8 @@ internal sealed class FrameDriver : Component
     private string? m_phase;
 
     public ImageInfo Picture { get; set; } = null!;
-    public (int X, int Y) LassoCell { get; set; }
+    /// <summary>A cell of each region lassoed, in order.</summary>
+    public IReadOnlyList<(int X, int Y)> LassoCells { get; set; } = [];
 
     /// <summary>The picture's palette size.</summary>
     public int Colours => m_colours;
@@ -52,7 +54,7 @@ internal sealed class FrameDriver : Component
     private readonly List<LassoRound> m_lassoRounds = new();
     private bool m_pendingReset;
 
-    /// <summary>The lassos in the session, in order (the first runs cold code).</summary>
+    /// <summary>The lassos in the session, in order: <see cref="LASSO_ROUNDS"/> a region (the first runs cold code).</summary>
     public IReadOnlyList<LassoRound> LassoRounds => m_lassoRounds;
 
     protected override void Awake()
@@ -108,7 +110,7 @@ internal sealed class FrameDriver : Component
             case 7:
                 Next();
                 break;
-            case 8 when m_lassoRounds.Count < LASSO_ROUNDS || double.IsNaN(m_lassoRounds[^1].FrameAfter):
+            case 8 when m_lassoRounds.Count < LASSO_ROUNDS * LassoCells.Count || double.IsNaN(m_lassoRounds[^1].FrameAfter):
                 Lasso();
                 break;
             case 8:
@@ -134,7 +136,19 @@ internal sealed class FrameDriver : Component
     }
 
     /// <summary>What a standing frame draws, one layer at a time: leaving one out shows its share of the frame.</summary>
-    private static readonly List<BoardLayer> BoardLayers =
+    private List<BoardLayer> BoardLayers => m_layers ??= LayersOfTheScreen();
+    private List<BoardLayer>? m_layers;
+
+    /// <summary>The layers, and the stitch style when the board camera has one.</summary>
+    private static List<BoardLayer> LayersOfTheScreen()
+    {
+        var layers = new List<BoardLayer>(CommonLayers);
+        if (Camera.BoardCamera!.SceneObject.GetComponent<ShaderView>() is { } stitches)
+            layers.Insert(0, new("stitch style", on => stitches.Enabled = on));
+        return layers;
+    }
+
+    private static readonly List<BoardLayer> CommonLayers =
     [
         new("numbers", on => Board.NumberTileObjects[0].SetActive(on)),
         new("back camera", on => Camera.m_backCamera!.SceneObject.SetActive(on)),
@@ -196,8 +210,8 @@ internal sealed class FrameDriver : Component
     {
         var board = NewWorkbookManager.Instance!.NumberColoring!;
         var picture = board.GetFullTexture()!;
-        var lassoColor = picture.GetPixel(LassoCell.X, LassoCell.Y);
-        var color = board.GetColors().First(c => c != lassoColor);
+        var lassoColors = LassoCells.Select(cell => picture.GetPixel(cell.X, cell.Y)).ToList();
+        var color = board.GetColors().First(c => !lassoColors.Contains(c));
         WorkbookModel.Instance!.CurrentColorModel.UpdateColor(color);
         int painted = 0;
         for (int i = 0; i < picture.Width * picture.Height && painted < 2; i++)
@@ -249,11 +263,12 @@ internal sealed class FrameDriver : Component
         }
         var boosters = WorkbookModel.Instance!.SpecBoostersModel;
         boosters.LassoMode = true;
-        var color = board.GetFullTexture()!.GetPixel(LassoCell.X, LassoCell.Y);
+        var cell = LassoCells[m_lassoRounds.Count / LASSO_ROUNDS];
+        var color = board.GetFullTexture()!.GetPixel(cell.X, cell.Y);
         WorkbookModel.Instance.CurrentColorModel.UpdateColor(color);
         int before = board.GetHistory()?.Steps.Count ?? 0;
         var clock = Stopwatch.StartNew();
-        board.SetPixelColor(LassoCell.X, LassoCell.Y, color);
+        board.SetPixelColor(cell.X, cell.Y, color);
         double call = clock.Elapsed.TotalMilliseconds;
         boosters.LassoMode = false;
         int cells = board.GetHistory() is { } history && history.Steps.Count > before ? history.Steps[^1].Count : 0;
@@ -263,15 +278,17 @@ internal sealed class FrameDriver : Component
 
     private void ResetRegion(NumberColoring board)
     {
-        if (m_lassoRounds.Count == LASSO_ROUNDS)
+        m_pendingReset = false;
+        // The last region of all stays filled; each other is cleared for its next round or the next region.
+        if (m_lassoRounds.Count == LASSO_ROUNDS * LassoCells.Count)
             return;
+        var cell = LassoCells[(m_lassoRounds.Count - 1) / LASSO_ROUNDS];
         var step = board.GetHistory()!.Steps[^1];
         var result = board.ResultTexture!;
         for (int i = 0; i < step.Count; i++)
             result.GetPixelData()[step.X(i) + step.Y(i) * board.Width] = default;
         result.Apply();
-        board.CheckColor(board.GetFullTexture()!.GetPixel(LassoCell.X, LassoCell.Y), soundEnabled: false);
-        m_pendingReset = false;
+        board.CheckColor(board.GetFullTexture()!.GetPixel(cell.X, cell.Y), soundEnabled: false);
     }
 }
 

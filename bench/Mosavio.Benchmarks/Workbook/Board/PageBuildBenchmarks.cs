@@ -31,7 +31,7 @@ public class PageBuildBenchmarks
     private Camera m_camera = null!;
     private CameraManager m_cameraManager = null!;
 
-    [Params(PictureCells.SQUARE_1024, "kpp_preview_918x515.png", "kpp_sample_a_918x515.png")]
+    [Params(PictureCells.SQUARE_1024_27_COLOURS, PictureCells.SQUARE_1024, "kpp_preview_918x515.png", "kpp_sample_a_918x515.png")]
     public string Picture { get; set; } = "";
 
     [GlobalSetup]

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Mosavio.Core.Saves;
 
 namespace Mosavio.Workbook.Board;
@@ -65,6 +66,8 @@ internal sealed class BoardFills
     /// from the tapped cell (always written): popped from one stack, neighbours (up, down, left, right) pushed on the
     /// next, the stacks swapped when the first runs empty. Cells already of the colour are walls.
     /// </summary>
+    // Compiled optimised at once: a session runs few lassos, each over up to a whole picture.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Lasso(ReadOnlySpan<uint> picture, Span<uint> result, int width, int height, int x, int y, uint color, HistoryStep step)
     {
         Begin();

@@ -35,51 +35,56 @@ internal sealed class BoardPalette
     /// <summary>The palette index of a colour, -1 when it is not in the palette.</summary>
     public int IndexOf(uint packed) => m_table.IndexOf(packed);
 
-    /// <summary>Two passes over the pixels: distinct colours with a per-cell index, then the mapping onto the palette.</summary>
+    /// <summary>
+    /// One pass over the pixels: each colour gets its palette index when first met (none for a colour that cannot be
+    /// painted), each cell its colour's index, and each colour its count.
+    /// </summary>
     public static BoardPalette Build(ReadOnlySpan<uint> pixels)
     {
         var distinct = new ColorIndexTable();
-        var seen = new List<uint>();
+        // Palette index of each distinct colour, in order of first appearance; -1 for one that is not painted.
+        var paletteIndexOf = new int[16];
+        int known = 0;
+        var packed = new List<uint>();
+        var cells = new int[16];
         var cellIndex = new int[pixels.Length];
-        uint previous = 0;
-        int previousIndex = -1;
+        // The first pixel always looks its colour up: its complement is no pixel's previous colour.
+        uint previous = pixels.Length > 0 ? ~pixels[0] : 0;
+        int index = -1;
         for (int i = 0; i < pixels.Length; i++)
         {
             uint p = pixels[i];
-            if (p != previous || previousIndex < 0)
+            if (p != previous)
             {
-                previousIndex = distinct.GetOrAdd(p);
-                if (previousIndex == seen.Count)
-                    seen.Add(p);
+                int d = distinct.GetOrAdd(p);
+                if (d == known)
+                {
+                    if (known == paletteIndexOf.Length)
+                        Array.Resize(ref paletteIndexOf, known * 2);
+                    paletteIndexOf[known++] = PackedColor.IsColored(p) ? packed.Count : -1;
+                    if (PackedColor.IsColored(p))
+                    {
+                        packed.Add(p);
+                        if (packed.Count > cells.Length)
+                            Array.Resize(ref cells, cells.Length * 2);
+                    }
+                }
+                index = paletteIndexOf[d];
                 previous = p;
             }
-            cellIndex[i] = previousIndex;
-        }
-
-        var remap = new int[seen.Count];
-        var colors = new List<Color>(seen.Count);
-        var packed = new List<uint>(seen.Count);
-        var table = new ColorIndexTable(seen.Count);
-        for (int d = 0; d < seen.Count; d++)
-        {
-            if (!PackedColor.IsColored(seen[d]))
-            {
-                remap[d] = -1;
-                continue;
-            }
-            remap[d] = table.GetOrAdd(seen[d]);
-            packed.Add(seen[d]);
-            colors.Add(PackedColor.ToColor(seen[d]));
-        }
-        var cells = new int[packed.Count];
-        for (int i = 0; i < cellIndex.Length; i++)
-        {
-            int index = remap[cellIndex[i]];
             cellIndex[i] = index;
             if (index >= 0)
                 cells[index]++;
         }
-        return new BoardPalette(colors, packed.ToArray(), cellIndex, cells, table);
+
+        var table = new ColorIndexTable(packed.Count);
+        var colors = new List<Color>(packed.Count);
+        foreach (uint colour in packed)
+        {
+            table.GetOrAdd(colour);
+            colors.Add(PackedColor.ToColor(colour));
+        }
+        return new BoardPalette(colors, packed.ToArray(), cellIndex, cells[..packed.Count], table);
     }
 
     /// <summary>Uncoloured cells of every palette colour, in one pass.</summary>
