@@ -8,6 +8,7 @@ using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
 using Mosavio.Engine.Input;
+using Mosavio.Engine.Storage;
 using Mosavio.Engine.UI;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
@@ -74,6 +75,11 @@ public sealed class CreationWindow : BaseWindow
     public Texture? Shown => m_image.Texture;
 
     public CameraPlugin Camera => m_cameraPlugin;
+
+    /// <summary>Trying again helps unless nothing can be written in the data folder; then that is what the player hears.</summary>
+    private static string WriteFailedText => AppPathsConfig.DataFolderWritable
+        ? WRITE_FAILED_TOAST
+        : LocalizationManager.GetString(DialogToolWrapper.DATA_FOLDER_UNWRITABLE_KEY).Replace("{0}", AppFolders.DataPath);
 
     /// <summary>Cells per side for the slider's value now.</summary>
     public int Cells => CreationQuality.CellsPerSide(m_qualitySlider.Value);
@@ -184,7 +190,7 @@ public sealed class CreationWindow : BaseWindow
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"CreationWindow: the picture {path} could not be written: {e.Message}");
-            ToastDialogController.ShowToastDialog(WRITE_FAILED_TOAST, TOAST_TIME);
+            ToastDialogController.ShowToastDialog(WriteFailedText, TOAST_TIME);
             m_confirmed = false;
             return;
         }
@@ -194,7 +200,7 @@ public sealed class CreationWindow : BaseWindow
             // Not in the photo list, the picture would be lost at the next start: take it back and say so.
             Log.Error($"CreationWindow: the photo list could not be written; the picture {path} is removed");
             DataManager.TryDelete(path);
-            ToastDialogController.ShowToastDialog(WRITE_FAILED_TOAST, TOAST_TIME);
+            ToastDialogController.ShowToastDialog(WriteFailedText, TOAST_TIME);
             m_confirmed = false;
             return;
         }

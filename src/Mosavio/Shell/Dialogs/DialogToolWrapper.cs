@@ -10,6 +10,8 @@ public static class DialogToolWrapper
 {
     public const string NO_DAILY_ARTS_TEXT = "There's no Daily Arts. Please check your internet connection!";
 
+    public const string DATA_FOLDER_UNWRITABLE_KEY = "data_folder_unwritable";
+
     public static Action? OnFacebookLogin;
     public static Action? RateUsDialogCloseHandler;
     public static Action<bool>? DeleteDialogCloseHandler;
@@ -22,7 +24,7 @@ public static class DialogToolWrapper
     /// anything.</summary>
     public static void ShowDataFolderUnwritableDialog(string folder) => ActionSheetWrapper.Sheet()?.ShowOneButtonDialog(
         LocalizationManager.GetString("data_folder_title"),
-        LocalizationManager.GetString("data_folder_unwritable").Replace("{0}", folder), LocalizationManager.GetString("ok"));
+        LocalizationManager.GetString(DATA_FOLDER_UNWRITABLE_KEY).Replace("{0}", folder), LocalizationManager.GetString("ok"));
 
     /// <summary>Asks whether to delete; <paramref name="callback"/> gets true for delete, false for cancel.</summary>
     public static void ShowDeleteDialog(Action<bool>? callback)

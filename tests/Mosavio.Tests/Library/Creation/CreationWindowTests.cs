@@ -9,6 +9,7 @@ using Mosavio.Engine.Platform;
 using Mosavio.Engine.Platform.Camera;
 using Mosavio.Engine.Platform.Gallery;
 using Mosavio.Engine.Platform.Permissions;
+using Mosavio.Engine.Storage;
 using Mosavio.Library.Creation;
 using Mosavio.Library.Works;
 using Mosavio.Shell.App;
@@ -312,6 +313,32 @@ public sealed class CreationWindowTests : IDisposable
         var photo = Assert.Single(created);
         // The failed try left nothing behind in the list the next write stores.
         Assert.Equal([photo.Id], Run.Saves.GetPhotos().Select(p => p.Id));
+    }
+
+    [Fact]
+    public void In_a_data_folder_where_nothing_can_be_written_Create_names_the_folder_instead_of_asking_to_try_again()
+    {
+        var window = Open();
+        LocalizationManager.Init(StringTableAsset.Text());
+        Pick(window, PhotoFile(300, 300));
+        var restoreSaves = BlockFolder(AppPathsConfig.SavesPath);
+        var restoreDownloads = BlockFolder(AppPathsConfig.DownloadsPath);
+        try
+        {
+            AppPathsConfig.Init();
+            Assert.False(AppPathsConfig.DataFolderWritable);
+            window.OkButtonClick();
+            string toast = Assert.Single(Toasts());
+            Assert.Contains(AppFolders.DataPath, toast);
+            Assert.True(window.InCropStep);
+        }
+        finally
+        {
+            restoreSaves();
+            restoreDownloads();
+            AppPathsConfig.Init();
+        }
+        Assert.True(AppPathsConfig.DataFolderWritable);
     }
 
     /// <summary>Puts a file where the folder was, so nothing can be written into it; the action puts the folder back.</summary>
