@@ -126,8 +126,12 @@ public sealed class GameController : SceneSingleton<GameController>
         {
             ProgressManager.Instance.SetComplete();
             OnComplete?.Invoke();
-            AudioManager.Instance.PlayVictory();
-            ProgressManager.Instance.SaveWork(_ => { });
+            // A silent restore finds the model as it was stored: nothing to celebrate, nothing to store.
+            if (soundEnabled)
+            {
+                AudioManager.Instance.PlayVictory();
+                ProgressManager.Instance.SaveWork(_ => { });
+            }
         }
     }
 

@@ -28,8 +28,9 @@ public sealed class TouchManager : Component
         int r = hit.TochCubeItem();
         if (r == 1)
         {
-            GameController.Instance.OnCubeColored(hit.ColorIndex, true);
+            // The flag first: the last cube's count stores the finished model at once.
             GameController.Instance.SetCubeItemProgress(hit);
+            GameController.Instance.OnCubeColored(hit.ColorIndex, true);
             if (isVibro)
                 VibroWrapper.PlayVibroRight();
         }

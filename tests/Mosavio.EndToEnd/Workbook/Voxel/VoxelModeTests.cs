@@ -137,6 +137,17 @@ public sealed class VoxelModeTests
         Assert.Equal([true, true], save.Progress);
         Assert.NotNull(save.Preview);
         Assert.Equal((400, 400), ImageCodec.ReadSize(save.Preview));
+
+        // Reopened, the model shows finished: both cubes in colour and the completion label in the top bar.
+        var again = GameProcess.Run("wait 30\nscreenshot reopened\nquit\n", "--voxel", model, "--data-dir", Path.Combine(run.Folder, "data"));
+        var reopened = Shot(again, "reopened");
+        Assert.True(IsRed(Pixel(reopened, left)) && IsRed(Pixel(reopened, right)), "the reopened model is not painted");
+        int ink = 0;
+        for (int y = 20; y < 70; y++)
+            for (int x = 180; x < 360; x++)
+                if (Pixel(reopened, (x, y)) is { R: < 90, G: < 90, B: < 90 })
+                    ink++;
+        Assert.True(ink > 100, "no completion label over the reopened model");
     }
 
     [Fact]

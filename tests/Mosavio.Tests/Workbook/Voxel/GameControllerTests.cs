@@ -2,8 +2,11 @@ using System.Numerics;
 using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
 using Mosavio.Core.Saves;
+using Mosavio.Engine.Audio;
+using Mosavio.Engine.Backends.Headless;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
+using Mosavio.Scenes;
 using Mosavio.Workbook.Voxel;
 
 namespace Mosavio.Tests.Workbook.Voxel;
@@ -107,6 +110,26 @@ public sealed class GameControllerTests : IDisposable
         Assert.True(completed);
         Assert.True(ProgressManager.Instance.Completed);
         Assert.Equal(2, painted.Count);
+    }
+
+    [Fact]
+    public void ARestoredFinishedModelShowsFinishedWithoutASoundOrAStore()
+    {
+        var snapshot = new SceneObject(VoxelScene.SNAPSHOT_CAMERA);
+        var shot = snapshot.AddComponent<CamShot>();
+        bool completed = false;
+        m_controller.OnComplete += () => completed = true;
+        var save = new SavedWorkData3D();
+        save.Init(new ImageInfo("model"), null, true, null, [true, true, true, true]);
+        ProgressManager.Instance.Init(new ImageInfo("model"), snapshot, save);
+
+        m_controller.UpdateColors();
+
+        Assert.True(completed);
+        Assert.True(ProgressManager.Instance.Completed);
+        Assert.All(m_cubes, c => Assert.True(c.isColored));
+        Assert.Empty(((HeadlessAudioDevice)AudioDevice.Current).Voices);
+        Assert.False(shot.TookShot, "the restore took a snapshot to store");
     }
 
     [Theory]
