@@ -61,22 +61,28 @@ internal sealed class CameraRenderPass : IRenderPass
             return;
         }
         int width = Math.Max(1, (int)MathF.Round(pixels.width)), height = Math.Max(1, (int)MathF.Round(pixels.height));
-        var picture = RenderTexture.GetTemporary(width, height, FilterMode.Bilinear);
+        // The world is drawn once, straight at the size the first effect works at.
+        var size = m_effects[0].SourceSize;
+        var (sourceWidth, sourceHeight) = size ?? (width, height);
+        var picture = RenderTexture.GetTemporary(sourceWidth, sourceHeight, size is null ? FilterMode.Bilinear : FilterMode.Point);
         device.BeginRenderTarget(picture);
-        DrawWorld(camera, device, new Rect(0, 0, width, height), Color.clear);
+        DrawWorld(camera, device, new Rect(0, 0, picture.Width, picture.Height), Color.clear);
         device.EndRenderTarget();
-        foreach (var effect in m_effects)
-        {
-            var next = RenderTexture.GetTemporary(width, height, FilterMode.Bilinear);
-            effect.OnRenderImage(picture, next);
-            RenderTexture.ReleaseTemporary(picture);
-            picture = next;
-        }
         // What the effects leave clear shows the camera's background, as the plain camera would.
         if (camera.ClearFlags == CameraClearFlags.SolidColor)
             device.DrawRectangle(pixels, camera.BackgroundColor);
-        device.DrawTexture(picture, pixels, Rect.unit, Color.white);
-        RenderTexture.ReleaseTemporary(picture);
+        for (int i = 0; i < m_effects.Count; i++)
+        {
+            // The last effect draws straight into the camera's rectangle: no picture-sized copy to the screen.
+            bool last = i == m_effects.Count - 1;
+            var next = last ? null : RenderTexture.GetTemporary(width, height, FilterMode.Bilinear);
+            Blitter.CameraRect = last ? pixels : null;
+            m_effects[i].OnRenderImage(picture, next);
+            Blitter.CameraRect = null;
+            RenderTexture.ReleaseTemporary(picture);
+            if (next is not null)
+                picture = next;
+        }
     }
 
     private void CollectEffects(Camera camera)

@@ -12,6 +12,10 @@ public partial interface IGraphicsDevice
     /// when given (the source is bound as its main texture).</summary>
     void Blit(Texture source, RenderTexture destination, Material? material);
 
+    /// <summary>Draws the source scaled into a rectangle of what is being drawn into (the screen or the current
+    /// target), through the material's shader when given, blended over what is there.</summary>
+    void BlitInto(Texture source, Rect rect, Material? material);
+
     /// <summary>The pixels of a target, bottom row first.</summary>
     Color32[] ReadPixels(RenderTexture target);
 }

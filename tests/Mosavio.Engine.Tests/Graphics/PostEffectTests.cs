@@ -11,9 +11,11 @@ public class PostEffectTests
     private sealed class HalfSizeEffect : Component, ICameraPostEffect
     {
         public readonly Material Material = new(null) { Name = "effect" };
-        public readonly List<(RenderTexture Source, RenderTexture Destination)> Calls = new();
+        public readonly List<(RenderTexture Source, RenderTexture? Destination)> Calls = new();
 
-        public void OnRenderImage(RenderTexture source, RenderTexture destination)
+        public (int Width, int Height)? SourceSize { get; set; }
+
+        public void OnRenderImage(RenderTexture source, RenderTexture? destination)
         {
             Calls.Add((source, destination));
             var half = RenderTexture.GetTemporary(source.Width / 2, source.Height / 2);
@@ -35,27 +37,43 @@ public class PostEffectTests
     }
 
     [Fact]
-    public void A_camera_with_an_effect_draws_into_its_own_picture_which_the_effect_redraws_for_the_screen()
+    public void A_camera_with_an_effect_draws_into_its_own_picture_which_the_effect_redraws_into_the_cameras_rectangle()
     {
         var host = new HeadlessHost(200, 100);
-        var (_, effect) = CameraWithEffect();
+        var (camera, effect) = CameraWithEffect();
+        camera.BackgroundColor = Color.red;
 
         host.Step();
 
         var (source, destination) = Assert.Single(effect.Calls);
-        Assert.NotSame(source, destination);
         Assert.Equal((200, 50), (source.Width, source.Height));
-        Assert.Equal((200, 50), (destination.Width, destination.Height));
+        Assert.Null(destination);
         // The world is drawn into the picture's own pixels, not the camera's place on the screen.
         Assert.Equal(new Rect(0, 0, 200, 50), Assert.Single(host.Device.MeshDraws).PixelRect);
         var blits = host.Device.Blits;
         Assert.Equal(2, blits.Count);
         Assert.Same(source, blits[0].Source);
-        Assert.Equal((100, 25), (blits[0].Destination.Width, blits[0].Destination.Height));
+        Assert.Equal((100, 25), (blits[0].Destination!.Width, blits[0].Destination!.Height));
         Assert.Same(blits[0].Destination, blits[1].Source);
-        Assert.Same(destination, blits[1].Destination);
+        // The last pass goes straight into the camera's rectangle, over its background: no copy of the picture.
+        Assert.Null(blits[1].Destination);
+        Assert.Equal(new Rect(0, 50, 200, 50), blits[1].Rect);
         Assert.Same(effect.Material, blits[1].Material);
         Assert.Null(host.Device.CurrentTarget);
+    }
+
+    [Fact]
+    public void An_effect_that_works_at_its_own_size_gets_the_world_drawn_at_that_size()
+    {
+        var host = new HeadlessHost(200, 100);
+        var (_, effect) = CameraWithEffect();
+        effect.SourceSize = (40, 10);
+
+        host.Step();
+
+        var (source, _) = Assert.Single(effect.Calls);
+        Assert.Equal((40, 10, FilterMode.Point), (source.Width, source.Height, source.FilterMode));
+        Assert.Equal(new Rect(0, 0, 40, 10), Assert.Single(host.Device.MeshDraws).PixelRect);
     }
 
     [Fact]
@@ -69,13 +87,13 @@ public class PostEffectTests
 
         host.Step(5);
 
-        Assert.Equal(3, pooled); // the picture, the effect's destination and its half-size pass
+        Assert.Equal(2, pooled); // the picture and the effect's half-size pass
         Assert.Equal(pooled, RenderTexture.PooledCount);
         Assert.All(effect.Calls, call => Assert.Same(first.Source, call.Source));
 
         host.Resize(300, 100);
         host.Step(2);
-        Assert.Equal(3, RenderTexture.PooledCount);
+        Assert.Equal(2, RenderTexture.PooledCount);
         Assert.True(first.Source.IsDestroyed, "the old size's texture was kept");
         Assert.Equal(300, effect.Calls[^1].Source.Width);
     }

@@ -8,8 +8,9 @@ public sealed partial class HeadlessGraphicsDevice
     private readonly Stack<RenderTexture> m_targets = new();
     private readonly List<BlitDraw> m_blits = new();
 
-    /// <summary>One copy into a render texture this frame: from what, into what, through which material.</summary>
-    public readonly record struct BlitDraw(Texture Source, RenderTexture Destination, Material? Material);
+    /// <summary>One copy this frame: from what, into what render texture (null: into <see cref="Rect"/> of what was
+    /// being drawn into), through which material.</summary>
+    public readonly record struct BlitDraw(Texture Source, RenderTexture? Destination, Material? Material, Rect? Rect = null);
 
     /// <summary>The targets drawn into since the frame began, in order.</summary>
     public List<RenderTexture> TargetsDrawn { get; } = new();
@@ -36,6 +37,12 @@ public sealed partial class HeadlessGraphicsDevice
     {
         DrawCalls++;
         m_blits.Add(new BlitDraw(source, destination, material));
+    }
+
+    public void BlitInto(Texture source, Rect rect, Material? material)
+    {
+        DrawCalls++;
+        m_blits.Add(new BlitDraw(source, null, material, rect));
     }
 
     /// <summary>Nothing is drawn here: a target reads back as the colour its last camera cleared it to.</summary>

@@ -54,6 +54,21 @@ public sealed partial class RaylibGraphicsDevice
         EndRenderTarget();
     }
 
+    public void BlitInto(Texture source, Engine.Graphics.Rect rect, Engine.Graphics.Material? material)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var program = material?.Shader is { } shader ? ProgramOf(shader) : null;
+        if (program is not null)
+        {
+            Rl.BeginShaderMode(program.Shader);
+            SetUniforms(program, material!);
+        }
+        DrawTexture(source, rect, Engine.Graphics.Rect.unit, Engine.Graphics.Color.white);
+        Rlgl.DrawRenderBatchActive();
+        if (program is not null)
+            Rl.EndShaderMode();
+    }
+
     public unsafe Color32[] ReadPixels(RenderTexture target)
     {
         var image = Rl.LoadImageFromTexture(RaylibRenderTargetHandle.Of(target).Target.Texture);

@@ -124,7 +124,9 @@ public sealed class ShaderView : Component, IRenderShaderDelegate, ICameraPostEf
 
     protected override void OnEnable() => ChooseStyle();
 
-    public void OnRenderImage(RenderTexture source, RenderTexture destination)
+    public (int Width, int Height)? SourceSize => handler?.SourceSize;
+
+    public void OnRenderImage(RenderTexture source, RenderTexture? destination)
     {
         if (handler is not null)
             handler.OnRenderImage(source, destination);

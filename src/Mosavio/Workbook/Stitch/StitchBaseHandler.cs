@@ -58,8 +58,17 @@ public class StitchBaseHandler : IRenderShaderHandler
 
     public virtual void OnScaleUpdated(float scale) { }
 
-    public virtual void OnRenderImage(RenderTexture source, RenderTexture destination)
+    public (int Width, int Height)? SourceSize => resolution.X >= MIN_SIZE && resolution.Y >= MIN_SIZE ? ((int)resolution.X, (int)resolution.Y) : null;
+
+    /// <summary>The source reduced to one pixel per stitch (already so when the camera drew it at <see cref="SourceSize"/>),
+    /// then drawn through the stitch shader.</summary>
+    public virtual void OnRenderImage(RenderTexture source, RenderTexture? destination)
     {
+        if (SourceSize == (source.Width, source.Height))
+        {
+            Blitter.Blit(source, destination, material);
+            return;
+        }
         var stitches = RenderTexture.GetTemporary((int)resolution.X, (int)resolution.Y, FilterMode.Point);
         Blitter.Blit(source, stitches);
         Blitter.Blit(stitches, destination, material);

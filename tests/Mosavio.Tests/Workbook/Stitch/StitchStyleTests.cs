@@ -151,7 +151,7 @@ public class StitchStyleTests
     }
 
     [Fact]
-    public void Each_frame_the_picture_goes_down_to_one_pixel_a_stitch_then_through_the_style_material()
+    public void Each_frame_the_board_is_drawn_at_one_pixel_a_stitch_then_through_the_style_material_into_the_camera()
     {
         var host = new HeadlessHost(540, 960);
         var view = ViewOnCamera(0);
@@ -159,14 +159,36 @@ public class StitchStyleTests
 
         host.Step();
 
-        var blits = host.Device.Blits;
+        // No copy of a full-size picture: the camera draws at the stitches' size and the style draws onto the screen.
+        var blit = Assert.Single(host.Device.Blits);
+        Assert.Equal((54, 96), (blit.Source.Width, blit.Source.Height));
+        Assert.Equal(FilterMode.Point, blit.Source.FilterMode);
+        Assert.Null(blit.Destination);
+        Assert.Equal(view.camera!.PixelRect, blit.Rect);
+        Assert.Equal("Tobrel/CrossOutput-android", blit.Material!.Shader!.Name);
+    }
+
+    [Fact]
+    public void A_picture_of_another_size_goes_down_to_one_pixel_a_stitch_first()
+    {
+        var host = new HeadlessHost(540, 960);
+        var view = ViewOnCamera(0);
+        view.scale = 3f;
+        var handler = (StitchBaseHandler)view.Handler!;
+        var source = RenderTexture.GetTemporary(540, 960);
+        var destination = RenderTexture.GetTemporary(540, 960);
+        host.Step();
+        int before = host.Device.Blits.Count;
+
+        handler.OnRenderImage(source, destination);
+
+        var blits = host.Device.Blits.Skip(before).ToList();
         Assert.Equal(2, blits.Count);
-        Assert.Equal((540, 960), (blits[0].Source.Width, blits[0].Source.Height));
-        Assert.Equal((54, 96), (blits[0].Destination.Width, blits[0].Destination.Height));
-        Assert.Equal(FilterMode.Point, blits[0].Destination.FilterMode);
+        Assert.Equal((54, 96), (blits[0].Destination!.Width, blits[0].Destination!.Height));
+        Assert.Equal(FilterMode.Point, blits[0].Destination!.FilterMode);
         Assert.Null(blits[0].Material);
         Assert.Same(blits[0].Destination, blits[1].Source);
-        Assert.Equal("Tobrel/CrossOutput-android", blits[1].Material!.Shader!.Name);
+        Assert.Same(destination, blits[1].Destination);
     }
 
     [Fact]
