@@ -1,5 +1,6 @@
 using Mosavio.Core.Content;
 using Mosavio.Engine.Core;
+using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Platform.Adverts;
 using Mosavio.Engine.Storage;
 using Mosavio.Library.Creation;
@@ -22,9 +23,11 @@ public static class FirstScene
     public const string NAME = "FirstScene";
     public const string STRING_TABLE = "strings/localization.xml";
 
-    /// <summary>Registers the three scenes of the game.</summary>
+    /// <summary>Registers the three scenes of the game; until the menu's first frame the window shows the screens'
+    /// background, not the engine's black.</summary>
     public static void Register()
     {
+        RenderPasses.ClearColor = LibraryScene.BACKGROUND;
         SceneManager.Register(NAME, Build);
         LibraryScene.Register();
         WorkbookScene.Register();

@@ -10,10 +10,12 @@ public sealed class TranslatableText : Component
 {
     public bool m_autoTranslate = true;
 
-    /// <summary>Puts <paramref name="key"/> on <paramref name="text"/> and makes it translate itself.</summary>
+    /// <summary>Puts <paramref name="key"/> on <paramref name="text"/> and makes it translate itself; until then the
+    /// text is not drawn, so a screen shown before its first update never shows the key.</summary>
     public static TranslatableText Attach(Text text, string key)
     {
         text.Content = key;
+        text.Enabled = false;
         return text.SceneObject.AddComponent<TranslatableText>();
     }
 

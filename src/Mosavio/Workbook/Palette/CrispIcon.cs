@@ -29,7 +29,13 @@ public sealed class CrispIcon : Component
         return icon;
     }
 
-    protected override void LateUpdate()
+    /// <summary>Drawn as soon as it shows, so that its first frame on screen has the picture (an image without one
+    /// would show as a blank square).</summary>
+    protected override void OnEnable() => Redraw();
+
+    protected override void LateUpdate() => Redraw();
+
+    private void Redraw()
     {
         if (m_image is null || Transform is not RectTransform rect)
             return;
