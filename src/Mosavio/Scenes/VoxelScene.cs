@@ -59,6 +59,7 @@ public static class VoxelScene
         workspace.OffsetMin = new Vector2(0, NewWorkbookLayout.BOTTOM_PANEL_HEIGHT);
         workspace.OffsetMax = new Vector2(0, -NewWorkbookLayout.TOP_PANEL_HEIGHT);
         cameraManager.m_cameraSpace = workspace;
+        touch.burst = VoxelPaintBurst.Create(workspace);
         cameraManager.m_canvasRectTransform = uiRoot;
         var canvas = uiRoot.SceneObject.GetComponent<Canvas>()!;
         InputReceiver3D.Create(content, canvas, touch, cameraManager);

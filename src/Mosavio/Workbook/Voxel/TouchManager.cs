@@ -14,6 +14,7 @@ public sealed class TouchManager : Component
     private VoxCubeItem? hit;
     public Camera? cam;
     public string nameHint = "";
+    public VoxelPaintBurst? burst;
 
     /// <summary>The cube the last request found, or null.</summary>
     public VoxCubeItem? LastHit => hit;
@@ -31,6 +32,7 @@ public sealed class TouchManager : Component
             // The flag first: the last cube's count stores the finished model at once.
             GameController.Instance.SetCubeItemProgress(hit);
             GameController.Instance.OnCubeColored(hit.ColorIndex, true);
+            burst?.Play(touchPos, hit.Color);
             if (isVibro)
                 VibroWrapper.PlayVibroRight();
         }

@@ -78,6 +78,31 @@ public sealed class VoxelModeTests
     }
 
     [Fact]
+    public void APaintedCubeSendsABurstOfDotsInItsColourThatIsGoneWithinASecond()
+    {
+        string model = WriteModel("pair", VoxelScreen.Model(2, 1, 1, [(0, 0, 0, 1), (1, 0, 0, 2)], RED, BLUE));
+        var left = VoxelScreen.PointOf(LEFT, DIAGONAL);
+
+        var run = GameProcess.Run($"""
+            wait 30
+            screenshot before
+            click {left.X} {left.Y}
+            wait 12
+            screenshot burst
+            wait 60
+            screenshot after
+            quit
+            """, "--voxel", model);
+
+        // Around the tap but off the cube, on the plain background: red dots only while the burst flies.
+        var (before, burst, after) = (Shot(run, "before"), Shot(run, "burst"), Shot(run, "after"));
+        int RedAround(DecodedImage image) => Enumerable.Range(left.Y - 70, 140).Sum(y => Enumerable.Range(left.X - 70, 140)
+            .Count(x => IsRed(Pixel(image, (x, y))) && !IsRed(Pixel(after, (x, y))) && Pixel(before, (x, y)) == Pixel(after, (x, y))));
+        Assert.True(RedAround(burst) > 40, $"no burst around the painted cube: {RedAround(burst)} red pixels");
+        Assert.True(IsRed(Pixel(after, left)), "the cube is not painted");
+    }
+
+    [Fact]
     public void ThePaletteShowsTheModelsColoursAndNoBoostersWhicheverWayItIsSwiped()
     {
         string model = WriteModel("pair", VoxelScreen.Model(2, 1, 1, [(0, 0, 0, 1), (1, 0, 0, 2)], RED, BLUE));
