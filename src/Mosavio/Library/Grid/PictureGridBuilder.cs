@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mosavio.Core.Catalogue;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.UI;
 using Mosavio.Library.Tiles;
@@ -11,14 +12,23 @@ namespace Mosavio.Library.Grid;
 /// </summary>
 public static class PictureGridBuilder
 {
-    public static PictureGrid<TRow> Create<TRow>(RectTransform window, float topHeight = 0f) where TRow : PictureRow<TRow>, new()
+    public static PictureGrid<TRow> Create<TRow>(RectTransform window, float topHeight = 0f) where TRow : PictureRow<TRow>, new() =>
+        Create<PictureGrid<TRow>, ImageInfo, ImagePreview, TRow>(window, PictureRowBuilder.Create<TRow>, topHeight);
+
+    /// <summary>A grid on a list window with its list, row template and frame sprites; the list's scrolling selects
+    /// the grid's rows.</summary>
+    public static TGrid Create<TGrid, TKey, TTile, TRow>(RectTransform window, Func<Transform, float, TRow> rowTemplate,
+        float topHeight = 0f, bool withPlane = true)
+        where TGrid : RecycledGrid<TKey, TTile, TRow>, new()
+        where TKey : class where TTile : Component, IGridTile<TKey, TTile> where TRow : RecycledRow<TKey, TTile, TRow>
     {
-        var list = CreateList(window, topHeight);
-        var grid = window.SceneObject.AddComponent<PictureGrid<TRow>>();
+        var list = CreateList(window, topHeight, withPlane);
+        var grid = window.SceneObject.AddComponent<TGrid>();
         grid.ScrollView = list.Scroll;
         grid.GroupOfPreviewsParent = list.Rows;
         grid.BlockPlane = list.Plane;
         grid.TopHeight = topHeight;
+        grid.RowTemplate = rowTemplate;
         grid.ListBorderSprites = TileArt.CreateFrameSprites();
         list.Scroll.OnValueChanged.AddListener(grid.OnScrollRectScrolled);
         return grid;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mosavio.Core.Catalogue;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.UI;
 using Mosavio.Library.Tiles;
@@ -11,23 +12,15 @@ public static class PictureRowBuilder
 {
     public const int TILES_PER_ROW = 2;
 
-    public static TRow Create<TRow>(Transform parent, float gap) where TRow : PictureRow<TRow>, new()
-    {
-        var (rect, cells) = CreateLayout(typeof(TRow).Name, parent, gap);
-        var row = rect.SceneObject.AddComponent<TRow>();
-        foreach (var cell in cells)
-        {
-            var tile = ImagePreviewBuilder.Create(cell);
-            tile.SceneObject.SetActive(false);
-            row.m_previews.Add(tile);
-        }
-        return row;
-    }
+    /// <summary>A row of two catalogue picture tiles.</summary>
+    public static TRow Create<TRow>(Transform parent, float gap) where TRow : PictureRow<TRow>, new() =>
+        Create<ImageInfo, ImagePreview, TRow>(parent, gap, cell => ImagePreviewBuilder.Create(cell));
 
-    /// <summary>An inactive row rectangle with its two tile cells side by side.</summary>
-    public static (RectTransform Row, RectTransform[] Cells) CreateLayout(string name, Transform parent, float gap)
+    /// <summary>An inactive row with two hidden tiles made by <paramref name="tile"/> in its cells.</summary>
+    public static TRow Create<TKey, TTile, TRow>(Transform parent, float gap, Func<RectTransform, TTile> tile)
+        where TKey : class where TTile : Component, IGridTile<TKey, TTile> where TRow : RecycledRow<TKey, TTile, TRow>, new()
     {
-        var rect = RectTransform.Create(name, parent);
+        var rect = RectTransform.Create(typeof(TRow).Name, parent);
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 1);
         rect.SceneObject.SetActive(false);
         var cells = new RectTransform[TILES_PER_ROW];
@@ -40,6 +33,13 @@ public static class PictureRowBuilder
             cell.OffsetMax = new Vector2(i == 0 ? -gap / 2 : 0, 0);
             cells[i] = cell;
         }
-        return (rect, cells);
+        var row = rect.SceneObject.AddComponent<TRow>();
+        foreach (var cell in cells)
+        {
+            var made = tile(cell);
+            made.SceneObject.SetActive(false);
+            row.m_previews.Add(made);
+        }
+        return row;
     }
 }

@@ -1,4 +1,5 @@
 using Mosavio.Core.Catalogue;
+using Mosavio.Library.Grid;
 
 namespace Mosavio.Library.Tabs;
 
@@ -8,7 +9,6 @@ namespace Mosavio.Library.Tabs;
 /// </summary>
 public sealed class DailyCalendar
 {
-    public const float DELTA = 20f;
     public const float HEADER_GAP = 20f;
     public const float HEADER_HEIGHT = 70f;
 
@@ -21,7 +21,7 @@ public sealed class DailyCalendar
     public float Height { get; private set; }
 
     /// <summary>The side of a tile in a list <paramref name="width"/> wide.</summary>
-    public static float TileSide(float width) => (width - 2 * DELTA - DELTA) / 2;
+    public static float TileSide(float width) => (width - 3 * ListMeasures.GAP) / 2;
 
     /// <param name="compareToToday">-1, 0 or 1 as a picture's date is before, on or after today.</param>
     public static DailyCalendar Build(DailyImagesInfo? list, float tileSide, Func<DailyImageInfo, int> compareToToday)
@@ -52,7 +52,7 @@ public sealed class DailyCalendar
                     calendar.Images.Add(new DailyImageInfo());
                 int pairs = (count + 1) / 2;
                 rows += pairs;
-                height += HEADER_BLOCK + (tileSide + DELTA) * pairs;
+                height += HEADER_BLOCK + (tileSide + ListMeasures.GAP) * pairs;
                 calendar.Segments.Add(new DailySegmentInfo(rows, height, year.Year, month.Month));
             }
         }
@@ -80,7 +80,7 @@ public sealed class DailyCalendar
     }
 
     /// <summary>Where row <paramref name="row"/> of month <paramref name="segment"/> lies from the content's top.</summary>
-    public static float RowY(int segment, int row, float tileSide) => -(HEADER_BLOCK * (segment + 1) + (tileSide + DELTA) * row);
+    public static float RowY(int segment, int row, float tileSide) => -(HEADER_BLOCK * (segment + 1) + (tileSide + ListMeasures.GAP) * row);
 
     /// <summary>Where month <paramref name="segment"/>'s header lies from the content's top.</summary>
     public float HeaderY(int segment) => -((segment > 0 ? Segments[segment - 1].Size : 0f) + HEADER_GAP);

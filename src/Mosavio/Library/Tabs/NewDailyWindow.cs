@@ -26,7 +26,6 @@ namespace Mosavio.Library.Tabs;
 public sealed class NewDailyWindow : BaseWindow
 {
     public const string WINDOW_NAME = "mainMenu_dailyTab";
-    public const int POOL_SIZE = 10;
 
     /// <summary>The text key of the line shown when the daily list could not be loaded.</summary>
     public const string LOAD_FAILED_KEY = "daily_load_failed";
@@ -81,7 +80,7 @@ public sealed class NewDailyWindow : BaseWindow
     /// <summary>The steps that take frames run on the list: the tab's own opening would stop them.</summary>
     private Component ListTasks => (Component?)ScrollView ?? this;
 
-    private float RowPitch => m_previewSize + DailyCalendar.DELTA;
+    private float RowPitch => m_previewSize + ListMeasures.GAP;
 
     protected override void Awake()
     {
@@ -191,7 +190,7 @@ public sealed class NewDailyWindow : BaseWindow
         float depth = (1f - position.Y) * content.Rect.height;
         int segment = m_calendar.SegmentAtDepth(depth);
         float rowHeight = ((RectTransform)m_imageGroups[0].Transform).Rect.height;
-        int row = (int)MathF.Round((depth - DailyCalendar.DELTA - DailyCalendar.HEADER_BLOCK * (segment + 1)) / (rowHeight + DailyCalendar.DELTA));
+        int row = (int)MathF.Round((depth - ListMeasures.GAP - DailyCalendar.HEADER_BLOCK * (segment + 1)) / (rowHeight + ListMeasures.GAP));
         OnSelectIndexHandler(segment, row, false);
     }
 
@@ -314,15 +313,15 @@ public sealed class NewDailyWindow : BaseWindow
         m_previewSize = DailyCalendar.TileSide(width);
         m_calendar = DailyCalendar.Build(m_dailyImagesInfo, m_previewSize, MainMenu.CompareToToday);
         if (ScrollView?.Content is { } content)
-            content.SizeDelta = new Vector2(width - 2 * DailyCalendar.DELTA, m_calendar.Height);
-        CreatePools(width - 2 * DailyCalendar.DELTA);
+            content.SizeDelta = new Vector2(width - 2 * ListMeasures.GAP, m_calendar.Height);
+        CreatePools(width - 2 * ListMeasures.GAP);
     }
 
     private void CreatePools(float rowWidth)
     {
         var parent = GroupOfPreviewsParent ?? ScrollView?.Content ?? RectTransform;
         if (m_segmentLabelViewGroups.Count == 0 && HeaderTemplate is not null)
-            for (int i = 0; i < POOL_SIZE; i++)
+            for (int i = 0; i < ListMeasures.POOL_SIZE; i++)
             {
                 var header = HeaderTemplate(parent);
                 ((RectTransform)header.Transform).SizeDelta = new Vector2(rowWidth, DailyCalendar.HEADER_HEIGHT);
@@ -331,9 +330,9 @@ public sealed class NewDailyWindow : BaseWindow
             }
         if (m_imageGroups.Count > 0)
             return;
-        for (int i = 0; i < POOL_SIZE; i++)
+        for (int i = 0; i < ListMeasures.POOL_SIZE; i++)
         {
-            var view = PictureRowBuilder.Create<GroupOfPreviews>(parent, DailyCalendar.DELTA);
+            var view = PictureRowBuilder.Create<GroupOfPreviews>(parent, ListMeasures.GAP);
             ((RectTransform)view.Transform).SizeDelta = new Vector2(rowWidth, m_previewSize);
             if (ListBorderSprites.Count >= 6)
                 view.SetBorderSprite(ListBorderSprites[2 * i % 6], ListBorderSprites[2 * i % 6 + 1]);

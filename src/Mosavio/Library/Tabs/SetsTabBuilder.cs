@@ -44,7 +44,6 @@ public static class SetsTabBuilder
         details.TxtTile = DetailsTitle(detailsPage, tab.OnBackButtonClick);
         var gridArea = BelowTitle(detailsPage);
         var grid = PictureGridBuilder.Create<GroupOfSetImages>(gridArea);
-        grid.ClampScrolledRow = true;
         details.Grid = grid;
         details.LoadingPanel = LoadingPanel(gridArea);
         (details.InfoPanel, details.TxtInfo) = InfoPanel(gridArea, details.OnInfoPanelTryAgainClicked, details.OnInfoPanelCloseClicked);

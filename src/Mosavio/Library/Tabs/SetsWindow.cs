@@ -21,8 +21,6 @@ public sealed class SetsWindow : BaseWindow
     public const string WINDOW_NAME = "mainMenu_setsTab";
     public static readonly string LOAD_COLLECTIONS_ERROR = "There's erros while loading collections.\n\nPlease try again later!";
     public static readonly float SET_HEIGHT = 480f;
-    public const float DELTA = 20f;
-    public const int POOL_SIZE = 10;
 
     /// <summary>The longest a page waits for its first row before its loading panel goes.</summary>
     public const float READY_WAIT_TIME = 0.5f;
@@ -134,10 +132,10 @@ public sealed class SetsWindow : BaseWindow
     /// <summary>Builds the list of cards; a row of -1 (fresh data) starts at the set last shown.</summary>
     public void SelfInit(int row)
     {
-        m_delta = DELTA;
+        m_delta = ListMeasures.GAP;
         m_setsCount = m_sets.Count;
         float width = RectTransform.Rect.width;
-        m_setWidth = width - DELTA;
+        m_setWidth = width - ListMeasures.GAP;
         m_setHeight = SET_HEIGHT;
         if (ScrollView?.Content is { } content)
             content.SizeDelta = new Vector2(width, ContentHeight);
@@ -318,7 +316,7 @@ public sealed class SetsWindow : BaseWindow
         if (CardTemplate is null)
             return;
         var parent = SetsParent ?? ScrollView?.Content ?? RectTransform;
-        for (int i = 0; i < POOL_SIZE; i++)
+        for (int i = 0; i < ListMeasures.POOL_SIZE; i++)
         {
             var card = CardTemplate(parent);
             var rect = (RectTransform)card.Transform;

@@ -8,6 +8,7 @@ using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
+using Mosavio.Library.Grid;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Services;
 using Mosavio.Shell.Ui;
@@ -19,7 +20,7 @@ namespace Mosavio.Library.Tiles;
 /// picture in grey with the save's progress drawn over it as stitches. Icons load lazily, a frame after they are
 /// asked for; a tile without a save also fetches the full picture so that a tap can open it at once.
 /// </summary>
-public sealed class ImagePreview : Component
+public sealed class ImagePreview : Component, IGridTile<ImageInfo, ImagePreview>
 {
     public const string GRAY_SHADER = "Custom/GrayFixedAlphaIgnoreShader";
     public const string ADS_SOURCE = "ADS";

@@ -2,10 +2,8 @@ using Mosavio.Core.Saves;
 
 namespace Mosavio.Library.Works;
 
-/// <summary>A row of two photo entries; a released row hides its tiles and keeps its row.</summary>
+/// <summary>A row of two photo entries; its first tile's picture is asked for at once.</summary>
 public sealed class GroupOfMyPhotos : WorkRow<PhotoInfo, PhotoPreview, GroupOfMyPhotos>
 {
     protected override bool LoadsFirstAtOnce => true;
-
-    public override void Release() => Clear();
 }

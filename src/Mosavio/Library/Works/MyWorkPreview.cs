@@ -23,7 +23,7 @@ public sealed class MyWorkPreview : WorkTile<string, MyWorkPreview>
     public int PictureHeight => m_height;
     public override string? Key => m_saveId;
 
-    public override bool SameKey(string saveId) => m_saveId == saveId;
+    public override bool CheckTheSame(string saveId) => m_saveId == saveId;
 
     /// <summary>Binds the tile to a save: the textures of the previous one go and the save is read.</summary>
     public override void Init(string saveId)

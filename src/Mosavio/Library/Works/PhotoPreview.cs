@@ -26,12 +26,11 @@ public sealed class PhotoPreview : WorkTile<PhotoInfo, PhotoPreview>
     internal Image? m_plusImage;
     internal Sprite? m_enabledPlusSprite;
 
-    public bool Inited => m_photoInfo != null;
     public string? PhotoId => m_photoInfo?.Id;
     public bool IsPlus => m_photoInfo != null && string.IsNullOrEmpty(m_photoInfo.Id);
     public override PhotoInfo? Key => m_photoInfo;
 
-    public override bool SameKey(PhotoInfo photo) => m_photoInfo != null && m_photoInfo.Id == photo.Id;
+    public override bool CheckTheSame(PhotoInfo photo) => m_photoInfo != null && m_photoInfo.Id == photo.Id;
 
     public override void Init(PhotoInfo photo)
     {

@@ -49,7 +49,7 @@ public sealed class VerticalMyWorksWindow : Component
             if (i == m_previews.Count)
                 m_previews.Add(MakeTile());
             m_previews[i].SceneObject.SetActive(true);
-            if (!m_previews[i].SameKey(m_saveIds[i]))
+            if (!m_previews[i].CheckTheSame(m_saveIds[i]))
                 m_previews[i].Init(m_saveIds[i]);
         }
         m_currentIndex = -1;

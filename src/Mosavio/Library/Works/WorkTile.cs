@@ -4,6 +4,7 @@ using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
+using Mosavio.Library.Grid;
 using Mosavio.Library.Tiles;
 using Mosavio.Shell.Services;
 
@@ -14,7 +15,8 @@ namespace Mosavio.Library.Works;
 /// the save's progress drawn over it as stitches, the completed tick and a spinner while the picture loads. The
 /// tile owns the textures it shows and destroys them when it is bound again.
 /// </summary>
-public abstract class WorkTile<TKey, TTile> : Component where TKey : class where TTile : WorkTile<TKey, TTile>
+public abstract class WorkTile<TKey, TTile> : Component, IGridTile<TKey, TTile>
+    where TKey : class where TTile : WorkTile<TKey, TTile>
 {
     public const string GRAY_SHADER = ImagePreview.GRAY_SHADER;
 
@@ -32,6 +34,7 @@ public abstract class WorkTile<TKey, TTile> : Component where TKey : class where
     /// <summary>The bound key; none before the first bind.</summary>
     public abstract TKey? Key { get; }
 
+    public bool Inited => Key != null;
     public bool Loaded => m_image.Texture != null;
     public Texture? Texture => m_image.Texture;
 
@@ -40,7 +43,7 @@ public abstract class WorkTile<TKey, TTile> : Component where TKey : class where
     public abstract void LoadIcon();
 
     /// <summary>Whether the tile is bound to the same entry (its textures can stay).</summary>
-    public abstract bool SameKey(TKey key);
+    public abstract bool CheckTheSame(TKey key);
 
     public void Click()
     {

@@ -27,29 +27,9 @@ public static class WorksTabBuilder
 
     private static WorksGrid<TKey, TTile, TRow> CreateGrid<TKey, TTile, TRow>(RectTransform area, Func<RectTransform, TTile> tile,
         bool blocksWhileFlying)
-        where TKey : class where TTile : WorkTile<TKey, TTile> where TRow : WorkRow<TKey, TTile, TRow>, new()
-    {
-        var list = PictureGridBuilder.CreateList(area, withPlane: blocksWhileFlying);
-        var grid = area.SceneObject.AddComponent<WorksGrid<TKey, TTile, TRow>>();
-        grid.ScrollView = list.Scroll;
-        grid.GroupOfPreviewsParent = list.Rows;
-        grid.BlockPlane = list.Plane;
-        grid.ListBorderSprites = TileArt.CreateFrameSprites();
-        grid.RowTemplate = (parent, gap) =>
-        {
-            var (rect, cells) = PictureRowBuilder.CreateLayout(typeof(TRow).Name, parent, gap);
-            var row = rect.SceneObject.AddComponent<TRow>();
-            foreach (var cell in cells)
-            {
-                var made = tile(cell);
-                made.SceneObject.SetActive(false);
-                row.m_previews.Add(made);
-            }
-            return row;
-        };
-        list.Scroll.OnValueChanged.AddListener(grid.OnScrollRectScrolled);
-        return grid;
-    }
+        where TKey : class where TTile : WorkTile<TKey, TTile> where TRow : WorkRow<TKey, TTile, TRow>, new() =>
+        PictureGridBuilder.Create<WorksGrid<TKey, TTile, TRow>, TKey, TTile, TRow>(area,
+            (parent, gap) => PictureRowBuilder.Create<TKey, TTile, TRow>(parent, gap, tile), withPlane: blocksWhileFlying);
 
     internal static MyWorkPreview CreateWorkTile(RectTransform cell)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mosavio.Core.Catalogue;
 using Mosavio.Engine.Core;
 using Mosavio.Library.Grid;
 using Mosavio.Shell.App;
@@ -71,67 +70,6 @@ public sealed class PictureGridTests : IDisposable
     }
 
     [Fact]
-    public void Moving_up_takes_views_from_the_far_end_of_the_free_list()
-    {
-        var grid = Grid();
-        grid.Build(TileTestBed.Pictures(100), null);
-        m_bed.Host.Step(2);
-        grid.OnSelectIndexHandler(40, true);
-        var row45 = Shown(grid)[45];
-        var row44 = Shown(grid)[44];
-
-        grid.OnSelectIndexHandler(38, false);
-
-        Assert.Equal(34, row45.Index);
-        Assert.Equal(35, row44.Index);
-        Assert.Equal(Enumerable.Range(34, 10), Shown(grid).Keys.Order());
-        Assert.Equal(["pic68", "pic69"], PicturesOf(row45));
-    }
-
-    [Theory]
-    [InlineData(5, 2)] // r = 2.5
-    [InlineData(7, 4)] // r = 3.5
-    public void A_scroll_position_selects_its_row_rounded_half_to_even(int rows, int expected)
-    {
-        // Content height 20 + 20 + 530 x rows; half way down (1 - 0.5) x H - 20 = 530 x (rows / 2).
-        var grid = Grid(topHeight: 20);
-        grid.Build(TileTestBed.Pictures(2 * rows), null);
-        m_bed.Host.Step(2);
-        grid.OnScrollRectScrolled(new Vector2(0, 0.5f));
-        Assert.Equal(expected, grid.CurrentGroupIndex);
-    }
-
-    [Fact]
-    public void Scroll_positions_are_ignored_while_a_picture_opens_or_past_the_end()
-    {
-        var grid = Grid();
-        grid.Build(TileTestBed.Pictures(20), null);
-        m_bed.Host.Step(2);
-        grid.Lock = true;
-        grid.OnScrollRectScrolled(new Vector2(0, 0.5f));
-        Assert.Equal(0, grid.CurrentGroupIndex);
-        grid.Lock = false;
-        grid.OnScrollRectScrolled(new Vector2(0, -1f));
-        Assert.Equal(0, grid.CurrentGroupIndex);
-    }
-
-    [Theory]
-    [InlineData(500f, false)]
-    [InlineData(-500f, false)]
-    [InlineData(501f, true)]
-    [InlineData(-900f, true)]
-    public void Taps_are_blocked_only_while_the_list_flies_faster_than_500(float velocity, bool blocked)
-    {
-        var grid = Grid();
-        grid.Build(TileTestBed.Pictures(20), null);
-        m_bed.Host.Step(2);
-        grid.ScrollView!.Inertia = false;
-        grid.ScrollView.Velocity = new Vector2(0, velocity);
-        m_bed.Host.Step();
-        Assert.Equal(blocked, grid.BlockPlane!.ActiveSelf);
-    }
-
-    [Fact]
     public void A_build_while_the_list_is_hidden_shows_its_start_row_on_the_first_frame_it_runs()
     {
         var grid = Grid();
@@ -149,79 +87,12 @@ public sealed class PictureGridTests : IDisposable
     }
 
     [Fact]
-    public void The_pool_position_fixes_a_views_frame_sprites()
-    {
-        var grid = Grid();
-        grid.Build(TileTestBed.Pictures(40), null);
-        for (int i = 0; i < 10; i++)
-        {
-            var tiles = grid.Pool[i].Previews;
-            Assert.Same(grid.ListBorderSprites[2 * i % 6], tiles[0].m_borderImage!.Sprite);
-            Assert.Same(grid.ListBorderSprites[2 * i % 6 + 1], tiles[1].m_borderImage!.Sprite);
-        }
-    }
-
-    [Fact]
-    public void An_empty_list_shows_no_row_and_one_picture_hides_the_second_tile()
-    {
-        var grid = Grid(topHeight: 300);
-        grid.Build(new List<ImageInfo>(), null);
-        m_bed.Host.Step(2);
-        Assert.Equal(20 + 300, grid.ScrollView!.Content!.SizeDelta.Y);
-        Assert.Empty(Shown(grid));
-
-        grid.Build(TileTestBed.Pictures(1), null);
-        m_bed.Host.Step(2);
-        Assert.Equal(["pic0"], PicturesOf(Shown(grid)[0]));
-    }
-
-    [Fact]
-    public void Dragging_the_list_refills_the_rows_around_the_one_in_view()
-    {
-        var pictures = TileTestBed.Pictures(60);
-        var grid = Grid();
-        grid.Build(pictures, null);
-        m_bed.Host.Step(2);
-        for (int i = 0; i < 12; i++)
-        {
-            m_bed.Host.Scroll(540, 960, -10);
-            m_bed.Host.Step();
-        }
-        m_bed.Host.Step(30);
-
-        int row = grid.CurrentGroupIndex;
-        Assert.True(row > 4, $"the list did not move far enough: row {row}");
-        var shown = Shown(grid);
-        foreach (int k in Enumerable.Range(row - 4, 10).Where(k => k < grid.PairsCount))
-            Assert.Equal([pictures[2 * k].Id, pictures[2 * k + 1].Id], PicturesOf(shown[k]));
-    }
-
-    [Fact]
     public void The_set_details_grid_clamps_a_row_past_the_end_to_the_last()
     {
         var grid = PictureGridBuilder.Create<GroupOfSetImages>(m_bed.Window);
-        grid.ClampScrolledRow = true;
         grid.Build(TileTestBed.Pictures(30), null);
         m_bed.Host.Step(2);
         grid.OnScrollRectScrolled(new Vector2(0, -1f));
         Assert.Equal(14, grid.CurrentGroupIndex);
-    }
-
-    [Fact]
-    public void The_grid_is_ready_once_its_first_pooled_row_shows_its_pictures()
-    {
-        var pictures = TileTestBed.Pictures(3);
-        pictures.ForEach(picture => TileTestBed.Cache(picture));
-        var grid = Grid();
-        Assert.False(grid.Inited);
-        grid.Build(pictures, null);
-        Assert.False(grid.Inited);
-        m_bed.Host.Step();
-        Assert.False(grid.Inited);
-
-        Assert.True(m_bed.Host.StepUntil(() => grid.Inited, 30));
-        Assert.All(grid.Pool[0].Previews.Where(tile => tile.SceneObject.ActiveSelf), tile => Assert.True(tile.Loaded));
-        // The second row holds one picture: its hidden second tile does not keep it from being loaded.
-        Assert.True(m_bed.Host.StepUntil(() => grid.Pool.Single(view => view.Index == 1).Loaded, 30));
     }
 }

@@ -208,7 +208,7 @@ public class NewLibraryWindowTests
             "the animals did not show");
         Assert.Equal(1, DataManager.selectedCategoryIndex);
         run.Host.Step(2);
-        Assert.Equal(PictureGrid<GroupOfPreviews>.POOL_SIZE, run.Library.Grid!.GroupOfPreviewsParent!.Children.Count);
+        Assert.Equal(ListMeasures.POOL_SIZE, run.Library.Grid!.GroupOfPreviewsParent!.Children.Count);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
+using Mosavio.Library.Grid;
 using Mosavio.Library.Tabs;
 using Mosavio.Engine.Core;
 using Mosavio.Shell.App;
@@ -48,7 +49,7 @@ public sealed class SetsWindowTests : IDisposable
         Assert.Equal(["Garden Party", "Seaside Days", "Sweet Treats", "Cosy Winter"], names.Take(4));
         Assert.Equal(SetsWindowDataProcess.SetsList, Sets.DataProcess);
         Assert.Equal(20f + 500f * names.Count, Sets.ScrollView!.Content!.SizeDelta.Y);
-        Assert.Equal(SetsWindow.POOL_SIZE, Sets.Pool.Count);
+        Assert.Equal(ListMeasures.POOL_SIZE, Sets.Pool.Count);
         var first = Sets.Pool.Single(card => card.Index == 0);
         Assert.Equal("Garden Party", first.m_title!.Content);
         Assert.Equal(first.SetInfo!.Size + " pictures", first.m_setSize!.Content);
