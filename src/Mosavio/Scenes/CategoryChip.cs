@@ -4,6 +4,7 @@ using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Library.Tabs;
 using Mosavio.Shell.App;
+using Mosavio.Shell.Ui;
 
 namespace Mosavio.Scenes;
 
@@ -24,7 +25,7 @@ internal static class CategoryChip
         face.Type = ImageType.Sliced;
         face.Sprite = s_shape ??= MenuSprites.Rounded((int)HEIGHT / 2 - 1);
         face.Color = IDLE;
-        var title = LibraryScene.Label(rect, "", 40, LibraryScene.INK, TextAnchor.MiddleCenter, bold: true);
+        var title = UiKit.Label(rect, "", 40, LibraryScene.INK, TextAnchor.MiddleCenter, bold: true);
         title.HorizontalOverflow = HorizontalWrapMode.Overflow;
         rect.SceneObject.AddComponent<Button>();
 

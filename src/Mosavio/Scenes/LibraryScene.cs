@@ -8,7 +8,7 @@ using Mosavio.Library.Tabs;
 using Mosavio.Library.Works;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Daily;
-using Mosavio.Shell.Dialogs;
+using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
 
 namespace Mosavio.Scenes;
@@ -49,7 +49,7 @@ public static class LibraryScene
         var menu = menuObject.AddComponent<MainMenu>();
         var root = (RectTransform)menuObject.Transform;
 
-        var tabs = Stretched(root, "tabs");
+        var tabs = UiKit.Stretched(root, "tabs");
         tabs.OffsetMin = new Vector2(0, BAR_HEIGHT);
         tabs.SceneObject.AddComponent<RectMask>();
         menu.LibraryWindow = BuildLibraryTab(tabs);
@@ -64,7 +64,7 @@ public static class LibraryScene
 
         var plane = InputBlockPlane.Create(root, "block_plane");
         menu.BlockPlane = plane.SceneObject;
-        menu.LoadingText = Label(plane.RectTransform, "", 48, INK, TextAnchor.MiddleCenter);
+        menu.LoadingText = UiKit.Label(plane.RectTransform, "", 48, INK, TextAnchor.MiddleCenter);
         // The loading-error panel sits on the library tab: the tabs that need no catalogue stay reachable.
         BuildInfoPanel((RectTransform)menu.LibraryWindow.Transform, menu);
         DailyRewardTemplate.Create();
@@ -74,7 +74,7 @@ public static class LibraryScene
     /// over the top of the grid and slides up as the grid scrolls.</summary>
     private static NewLibraryWindow BuildLibraryTab(RectTransform tabs)
     {
-        var rect = Stretched(tabs, "library_tab");
+        var rect = UiKit.Stretched(tabs, "library_tab");
         var window = rect.SceneObject.AddComponent<NewLibraryWindow>();
         window.OpenStyle = BaseWindow.WindowOpenStyle.FromLeft;
         var grid = PictureGridBuilder.Create<GroupOfPreviews>(rect, GRID_TOP);
@@ -88,7 +88,7 @@ public static class LibraryScene
         var carousel = LibraryTopElementBuilder.Create(promo);
         var today = DailyArtScriptBuilder.Create(promo);
         var title = TopStrip(topPanel, "title", LIBRARY_TITLE_TOP, LIBRARY_TITLE_HEIGHT);
-        TranslatableText.Attach(Label(title, "", 84, INK, TextAnchor.MiddleCenter, bold: true), "tab_library");
+        TranslatableText.Attach(UiKit.Label(title, "", 84, INK, TextAnchor.MiddleCenter, bold: true), "tab_library");
 
         var view = TopStrip(topPanel, "categories", CHIPS_TOP, CHIPS_HEIGHT);
         // The strip's local x counts from the view's left edge.
@@ -126,7 +126,7 @@ public static class LibraryScene
     /// <summary>The daily tab: its title over the today card and the month-by-month calendar of past pictures.</summary>
     private static NewDailyWindow BuildDailyTab(RectTransform tabs)
     {
-        var rect = Stretched(tabs, NewDailyWindow.WINDOW_NAME);
+        var rect = UiKit.Stretched(tabs, NewDailyWindow.WINDOW_NAME);
         var tab = rect.SceneObject.AddComponent<NewDailyWindow>();
         SideTabFace(tab, "tab_daily");
         DailyTabBuilder.Build(tab, BelowTitle(rect));
@@ -136,7 +136,7 @@ public static class LibraryScene
     /// <summary>The sets tab: the list of set cards and the page of one set's pictures.</summary>
     private static SetsWindow BuildSetsTab(RectTransform tabs)
     {
-        var rect = Stretched(tabs, SetsWindow.WINDOW_NAME);
+        var rect = UiKit.Stretched(tabs, SetsWindow.WINDOW_NAME);
         var tab = rect.SceneObject.AddComponent<SetsWindow>();
         tab.OpenStyle = BaseWindow.WindowOpenStyle.FromRight;
         rect.SceneObject.AddComponent<Image>().Color = BACKGROUND;
@@ -148,12 +148,12 @@ public static class LibraryScene
     /// <summary>The my-works tab: its title over the grid of saved works, and the line shown when there are none.</summary>
     private static NewMyWorksWindow BuildMyWorksTab(RectTransform tabs)
     {
-        var rect = Stretched(tabs, NewMyWorksWindow.WINDOW_NAME);
+        var rect = UiKit.Stretched(tabs, NewMyWorksWindow.WINDOW_NAME);
         var tab = rect.SceneObject.AddComponent<NewMyWorksWindow>();
         SideTabFace(tab, "tab_my_works");
         tab.Grid = WorksTabBuilder.CreateMyWorksGrid(BelowTitle(rect));
         var empty = TopStrip(rect, "no_works", TITLE_TOP + TITLE_HEIGHT + 80f, 200f);
-        TranslatableText.Attach(Label(empty, "", 48, QUIET_INK, TextAnchor.MiddleCenter), "my_works_empty");
+        TranslatableText.Attach(UiKit.Label(empty, "", 48, QUIET_INK, TextAnchor.MiddleCenter), "my_works_empty");
         empty.SceneObject.SetActive(false);
         tab.NoWorksBlock = empty.SceneObject;
         return tab;
@@ -162,7 +162,7 @@ public static class LibraryScene
     /// <summary>The photos tab: its title over the grid that starts with the plus tile.</summary>
     private static MyPhotosWindow BuildPhotosTab(RectTransform tabs)
     {
-        var rect = Stretched(tabs, MyPhotosWindow.WINDOW_NAME);
+        var rect = UiKit.Stretched(tabs, MyPhotosWindow.WINDOW_NAME);
         var tab = rect.SceneObject.AddComponent<MyPhotosWindow>();
         SideTabFace(tab, "tab_photos");
         tab.Grid = WorksTabBuilder.CreatePhotosGrid(BelowTitle(rect));
@@ -183,7 +183,7 @@ public static class LibraryScene
     /// <summary>The area of a tab under its title.</summary>
     internal static RectTransform BelowTitle(RectTransform tab)
     {
-        var area = Stretched(tab, "list");
+        var area = UiKit.Stretched(tab, "list");
         area.OffsetMax = new Vector2(0, -(TITLE_TOP + TITLE_HEIGHT));
         return area;
     }
@@ -220,7 +220,7 @@ public static class LibraryScene
             var image = cell.SceneObject.AddComponent<Image>();
             image.Type = ImageType.Sliced;
             image.Color = ACCENT;
-            var label = Label(cell, buttons[i].Key, 34, QUIET_INK, TextAnchor.MiddleCenter, bold: true);
+            var label = UiKit.Label(cell, buttons[i].Key, 34, QUIET_INK, TextAnchor.MiddleCenter, bold: true);
             label.ResizeTextForBestFit = true;
             label.ResizeTextMaxSize = 34;
             label.ResizeTextMinSize = 20;
@@ -262,11 +262,10 @@ public static class LibraryScene
         background.Type = ImageType.Sliced;
         background.Sprite = MenuSprites.Rounded(32);
         background.Color = BAR;
-        var text = RectTransform.Create("text", panel);
-        text.Stretch();
+        var text = UiKit.Stretched(panel, "text");
         text.OffsetMin = new Vector2(60, 220);
         text.OffsetMax = new Vector2(-60, -50);
-        menu.InfoText = Label(text, "", 48, INK, TextAnchor.MiddleCenter);
+        menu.InfoText = UiKit.Label(text, "", 48, INK, TextAnchor.MiddleCenter);
 
         var retry = RectTransform.Create("retry", panel);
         retry.AnchorMin = retry.AnchorMax = new Vector2(0.5f, 0);
@@ -277,7 +276,7 @@ public static class LibraryScene
         face.Type = ImageType.Sliced;
         face.Sprite = MenuSprites.Rounded(32);
         face.Color = ACCENT;
-        TranslatableText.Attach(Label(retry, "", 48, Color.white, TextAnchor.MiddleCenter, bold: true), "try_again");
+        TranslatableText.Attach(UiKit.Label(retry, "", 48, Color.white, TextAnchor.MiddleCenter, bold: true), "try_again");
         retry.SceneObject.AddComponent<Button>().OnClick.AddListener(menu.OnReTryClicked);
 
         menu.InfoPanel = panel.SceneObject;
@@ -288,7 +287,7 @@ public static class LibraryScene
     internal static void Title(RectTransform tab, string key)
     {
         var title = TopStrip(tab, "title", TITLE_TOP, TITLE_HEIGHT);
-        TranslatableText.Attach(Label(title, "", 84, INK, TextAnchor.MiddleCenter, bold: true), key);
+        TranslatableText.Attach(UiKit.Label(title, "", 84, INK, TextAnchor.MiddleCenter, bold: true), key);
     }
 
     /// <summary>A full-width rectangle <paramref name="top"/> units below the top of its parent.</summary>
@@ -301,27 +300,5 @@ public static class LibraryScene
         rect.SizeDelta = new Vector2(0, height);
         rect.AnchoredPosition = new Vector2(0, -top);
         return rect;
-    }
-
-    internal static RectTransform Stretched(RectTransform parent, string name)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.Stretch();
-        return rect;
-    }
-
-    /// <summary>A text filling its parent that lets taps through.</summary>
-    internal static Text Label(RectTransform parent, string content, int size, Color color, TextAnchor alignment, bool bold = false)
-    {
-        var rect = Stretched(parent, "label");
-        var text = rect.SceneObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.RaycastTarget = false;
-        if (bold)
-            text.Font = Font.DefaultBold;
-        return text;
     }
 }

@@ -31,7 +31,7 @@ internal static class SettingsTab
 
     public static SettingsWindow Create(RectTransform tabs)
     {
-        var rect = LibraryScene.Stretched(tabs, SettingsWindow.SCREEN_NAME);
+        var rect = UiKit.Stretched(tabs, SettingsWindow.SCREEN_NAME);
         var window = rect.SceneObject.AddComponent<SettingsWindow>();
         window.OpenStyle = BaseWindow.WindowOpenStyle.FromRight;
         rect.SceneObject.AddComponent<Image>().Color = LibraryScene.BACKGROUND;
@@ -89,10 +89,10 @@ internal static class SettingsTab
         button.TargetGraphic = face;
         button.OnClick.AddListener(click);
 
-        var text = LibraryScene.Stretched(row, "text");
+        var text = UiKit.Stretched(row, "text");
         text.OffsetMin = new Vector2(50, 0);
         text.OffsetMax = new Vector2(-260, 0);
-        TranslatableText.Attach(LibraryScene.Label(text, "", 48, LibraryScene.INK, TextAnchor.MiddleLeft), key);
+        TranslatableText.Attach(UiKit.Label(text, "", 48, LibraryScene.INK, TextAnchor.MiddleLeft), key);
 
         if (index > 0)
         {
@@ -109,14 +109,14 @@ internal static class SettingsTab
     private static Switcher SwitchRow(RectTransform card, int index, string key, Action click)
     {
         var row = Row(card, index, SWITCH_ROW_HEIGHT, key, click);
-        var track = LibraryScene.Stretched(row, "switch");
+        var track = UiKit.Stretched(row, "switch");
         track.AnchorMin = track.AnchorMax = new Vector2(1, 0.5f);
         track.Pivot = new Vector2(1, 0.5f);
         track.SizeDelta = SWITCH_SIZE;
         track.AnchoredPosition = new Vector2(-50, 0);
         var background = Rounded(track, 45);
 
-        var knob = LibraryScene.Stretched(track, "knob");
+        var knob = UiKit.Stretched(track, "knob");
         knob.AnchorMin = knob.AnchorMax = new Vector2(0.5f, 0.5f);
         knob.SizeDelta = new Vector2(KNOB_SIZE, KNOB_SIZE);
         Rounded(knob, 38);

@@ -4,6 +4,7 @@ using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Shell.Dialogs;
+using Mosavio.Shell.Ui;
 using Mosavio.Workbook.Palette;
 using Mosavio.Workbook.Session;
 using Mosavio.Workbook.Voxel;
@@ -49,13 +50,13 @@ public static class VoxelScene
         snapshot.AddComponent<CamShot>().cam = snapshotCamera;
 
         var screen = SceneLayout.AddScreen(uiRoot, ColorsPanel.VOXEL_SCENE);
-        var content = DialogLayout.Stretched(screen.Transform, "content");
+        var content = UiKit.Stretched(screen.Transform, "content");
         var session = new SceneObject(nameof(VoxelSession)).AddComponent<VoxelSession>();
         var top = TopBar(content, session);
         var palette = ColorsPanelBuilder.Build(content);
         // The boosters act on a picture's cells; a model has none.
         palette.SceneObject.GetComponentInChildren<PalettePager>(includeInactive: true)!.HideBoostersPage();
-        var workspace = DialogLayout.Stretched(content, "workspace");
+        var workspace = UiKit.Stretched(content, "workspace");
         workspace.OffsetMin = new Vector2(0, NewWorkbookLayout.BOTTOM_PANEL_HEIGHT);
         workspace.OffsetMax = new Vector2(0, -NewWorkbookLayout.TOP_PANEL_HEIGHT);
         cameraManager.m_cameraSpace = workspace;
@@ -85,7 +86,7 @@ public static class VoxelScene
         DialogLayout.Button(back, DialogLayout.QUIET, DialogLayout.INK, session.BackButtonClick)
             .SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.Content = "<";
         var label = DialogLayout.Rect(top, COMPLETED_LABEL, DialogLayout.CENTER, new Vector2(600, 150), Vector2.Zero);
-        DialogLayout.Label(label, NewWorkbookLayout.COMPLETED_TEXT, 64, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true);
+        UiKit.Label(label, NewWorkbookLayout.COMPLETED_TEXT, 64, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true);
         label.SceneObject.SetActive(false);
         return label.SceneObject;
     }

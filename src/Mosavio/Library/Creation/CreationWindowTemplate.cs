@@ -5,6 +5,7 @@ using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Library.Tiles;
 using Mosavio.Shell.Dialogs;
+using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
 
 namespace Mosavio.Library.Creation;
@@ -31,10 +32,10 @@ public static class CreationWindowTemplate
     {
         var window = target.AddComponent<CreationWindow>();
         window.OpenStyle = BaseWindow.WindowOpenStyle.FromBottom;
-        DialogLayout.Fill(DialogLayout.Stretched(target.Transform, "Background"), BACKGROUND);
+        DialogLayout.Fill(UiKit.Stretched(target.Transform, "Background"), BACKGROUND);
 
         var title = DialogLayout.Rect(target.Transform, "Title", DialogLayout.TOP_CENTER, new Vector2(760f, 120f), new Vector2(0f, -50f));
-        DialogLayout.Label(title, LocalizationManager.GetString("create_title"), 52, DialogLayout.PANEL, TextAnchor.MiddleCenter, bold: true);
+        UiKit.Label(title, LocalizationManager.GetString("create_title"), 52, DialogLayout.PANEL, TextAnchor.MiddleCenter, bold: true);
         var close = DialogLayout.Rect(target.Transform, "CloseButton", Vector2.One, new Vector2(110f, 110f), new Vector2(-30f, -55f));
         DialogLayout.CloseButton(close, DialogLayout.PANEL, window.CloseButtonClick);
 
@@ -42,18 +43,18 @@ public static class CreationWindowTemplate
         DialogLayout.Fill(picture, PICTURE_GROUND);
         picture.SceneObject.AddComponent<RectMask>();
         window.m_inputReceiver = picture.SceneObject.AddComponent<CreationWindowInputReceiver>();
-        var image = DialogLayout.Stretched(picture, "Image");
+        var image = UiKit.Stretched(picture, "Image");
         window.m_image = image.SceneObject.AddComponent<RawImage>();
         window.m_image.RaycastTarget = false;
 
         float top = PICTURE_TOP + PICTURE_SIZE + 30f;
         var caption = DialogLayout.Rect(target.Transform, "DetailCaption", DialogLayout.TOP_CENTER, new Vector2(BUTTON_WIDTH, 60f), new Vector2(0f, -top));
-        window.m_detailText = DialogLayout.Label(caption, "", 40, DialogLayout.PANEL, TextAnchor.MiddleCenter);
+        window.m_detailText = UiKit.Label(caption, "", 40, DialogLayout.PANEL, TextAnchor.MiddleCenter);
         top += 70f;
         window.m_qualitySlider = BuildSlider(target.Transform, top);
         top += SLIDER_HEIGHT + 50f;
 
-        var first = DialogLayout.Stretched(target.Transform, "FirstButtonsBlock");
+        var first = UiKit.Stretched(target.Transform, "FirstButtonsBlock");
         Choice(first, "PhotoButton", "create_take_photo", top, 140f, DialogLayout.ACCENT, DialogLayout.PANEL, window.PhotoButtonClicked);
         Choice(first, "GalleryButton", "create_gallery", top + 165f, 120f, DialogLayout.QUIET, DialogLayout.INK, window.GalleryButtonClicked);
         window.m_switchCameraButton = Choice(first, "SwitchCameraButton", "create_switch_camera", top + 310f, 110f, TRACK,
@@ -61,7 +62,7 @@ public static class CreationWindowTemplate
         window.m_switchCameraButton.SetActive(false);
         window.m_firstButtonsBlock = first.SceneObject;
 
-        var ok = DialogLayout.Stretched(target.Transform, "OkButtonsBlock");
+        var ok = UiKit.Stretched(target.Transform, "OkButtonsBlock");
         Choice(ok, "OkButton", "create_ok", top, 140f, DialogLayout.ACCENT, DialogLayout.PANEL, window.OkButtonClick);
         Choice(ok, "BackButton", "create_retake", top + 165f, 120f, DialogLayout.QUIET, DialogLayout.INK, window.CloseButtonClick);
         ok.SceneObject.SetActive(false);
@@ -80,9 +81,9 @@ public static class CreationWindowTemplate
         float band = (SLIDER_HEIGHT - 14f) / 2f;
         var track = Band(row, "Track", band);
         DialogLayout.Fill(track, TRACK).RaycastTarget = false;
-        var fill = DialogLayout.Stretched(Band(row, "FillArea", band), "Fill");
+        var fill = UiKit.Stretched(Band(row, "FillArea", band), "Fill");
         DialogLayout.Fill(fill, DialogLayout.ACCENT).RaycastTarget = false;
-        var handleArea = DialogLayout.Stretched(row, "HandleArea");
+        var handleArea = UiKit.Stretched(row, "HandleArea");
         var handle = RectTransform.Create("Handle", handleArea);
         handle.SizeDelta = new Vector2(HANDLE_SIZE, HANDLE_SIZE - SLIDER_HEIGHT);
         var knob = handle.SceneObject.AddComponent<Image>();
@@ -95,7 +96,7 @@ public static class CreationWindowTemplate
             // The knob's middle reaches the track's end, so its half stands out beyond it.
             var label = DialogLayout.Rect(parent, name, DialogLayout.TOP_CENTER, new Vector2(END_LABEL_WIDTH, SLIDER_HEIGHT),
                 new Vector2(x * (SLIDER_WIDTH / 2f + HANDLE_SIZE / 2f + END_LABEL_GAP + END_LABEL_WIDTH / 2f), -top));
-            DialogLayout.Label(label, LocalizationManager.GetString(key), 36, DialogLayout.QUIET, anchor);
+            UiKit.Label(label, LocalizationManager.GetString(key), 36, DialogLayout.QUIET, anchor);
         }
 
         var slider = row.SceneObject.AddComponent<Slider>();
@@ -110,7 +111,7 @@ public static class CreationWindowTemplate
 
     private static RectTransform Band(RectTransform row, string name, float inset)
     {
-        var band = DialogLayout.Stretched(row, name);
+        var band = UiKit.Stretched(row, name);
         band.OffsetMin = new Vector2(0f, inset);
         band.OffsetMax = new Vector2(0f, -inset);
         return band;

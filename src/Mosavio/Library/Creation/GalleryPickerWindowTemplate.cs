@@ -3,6 +3,7 @@ using Mosavio.Core.Localization;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.UI;
 using Mosavio.Shell.Dialogs;
+using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
 
 namespace Mosavio.Library.Creation;
@@ -20,15 +21,15 @@ public static class GalleryPickerWindowTemplate
     {
         var window = target.AddComponent<GalleryPickerWindow>();
         window.OpenStyle = BaseWindow.WindowOpenStyle.None;
-        DialogLayout.Fill(DialogLayout.Stretched(target.Transform, "Dim"), DialogLayout.DIM);
+        DialogLayout.Fill(UiKit.Stretched(target.Transform, "Dim"), DialogLayout.DIM);
 
         float height = 2 * MARGIN + 100f + 70f + GalleryPickerWindow.PAGE_SIZE * (ROW_HEIGHT + ROW_GAP) + 2 * (ROW_HEIGHT + MARGIN);
         var card = DialogLayout.Rect(target.Transform, "Card", DialogLayout.CENTER, new Vector2(CARD_WIDTH, height), Vector2.Zero);
         DialogLayout.Card(card, DialogLayout.PANEL);
         float top = MARGIN;
-        window.m_title = DialogLayout.Label(Strip(card, "Title", top, 100f), "", 52, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true);
+        window.m_title = UiKit.Label(Strip(card, "Title", top, 100f), "", 52, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true);
         top += 100f;
-        window.m_folderLine = DialogLayout.Label(Strip(card, "Folder", top, 70f), "", 32, DialogLayout.INK, TextAnchor.MiddleCenter);
+        window.m_folderLine = UiKit.Label(Strip(card, "Folder", top, 70f), "", 32, DialogLayout.INK, TextAnchor.MiddleCenter);
         top += 70f + ROW_GAP;
         for (int slot = 0; slot < GalleryPickerWindow.PAGE_SIZE; slot++)
         {

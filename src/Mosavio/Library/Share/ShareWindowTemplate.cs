@@ -5,6 +5,7 @@ using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Library.Tiles;
 using Mosavio.Shell.Dialogs;
+using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
 
 namespace Mosavio.Library.Share;
@@ -26,14 +27,14 @@ public static class ShareWindowTemplate
     {
         var window = target.AddComponent<ShareWindow>();
         window.OpenStyle = BaseWindow.WindowOpenStyle.FromBottom;
-        DialogLayout.Fill(DialogLayout.Stretched(target.Transform, "Dim"), DialogLayout.DIM);
+        DialogLayout.Fill(UiKit.Stretched(target.Transform, "Dim"), DialogLayout.DIM);
 
         RectTransform panel = DialogLayout.Rect(target.Transform, "Background", DialogLayout.CENTER, PANEL_SIZE, Vector2.Zero);
         DialogLayout.Card(panel, DialogLayout.PANEL);
 
         RectTransform title = DialogLayout.Rect(panel, "Title", DialogLayout.TOP_CENTER,
             new Vector2(PANEL_SIZE.X - 2 * MARGIN - CLOSE_SIZE.X, TITLE_HEIGHT), new Vector2(0f, -MARGIN));
-        window.m_title = DialogLayout.Label(title, LocalizationManager.GetString("share"), 56, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true);
+        window.m_title = UiKit.Label(title, LocalizationManager.GetString("share"), 56, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true);
 
         float frameTop = -2 * MARGIN - TITLE_HEIGHT;
         // The frame shrinks to the picture's shape about its centre.
@@ -42,7 +43,7 @@ public static class ShareWindowTemplate
         var paper = window.m_mainElement.SceneObject.AddComponent<RawImage>();
         paper.Color = Color.white;
         paper.RaycastTarget = false;
-        var image = DialogLayout.Stretched(window.m_mainElement, "Image");
+        var image = UiKit.Stretched(window.m_mainElement, "Image");
         window.m_image = image.SceneObject.AddComponent<RawImage>();
         window.m_image.RaycastTarget = false;
         var result = DialogLayout.Rect(image, "Result", DialogLayout.CENTER, Vector2.One, Vector2.Zero);
@@ -68,7 +69,7 @@ public static class ShareWindowTemplate
         DialogLayout.Card(resultPart, DialogLayout.TOAST);
         RectTransform message = DialogLayout.Rect(resultPart, "Message", DialogLayout.TOP_CENTER,
             new Vector2(RESULT_SIZE.X - 2 * MARGIN, RESULT_SIZE.Y - BUTTON_HEIGHT - 3 * MARGIN), new Vector2(0f, -MARGIN));
-        window.m_resultText = DialogLayout.Label(message, "", 44, DialogLayout.PANEL, TextAnchor.MiddleCenter, bold: true);
+        window.m_resultText = UiKit.Label(message, "", 44, DialogLayout.PANEL, TextAnchor.MiddleCenter, bold: true);
         DialogLayout.Button(DialogLayout.Rect(resultPart, "ResultCloseButton", DialogLayout.BOTTOM_CENTER,
                 new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT), new Vector2(0f, MARGIN)), DialogLayout.ACCENT, DialogLayout.PANEL,
                 window.OnResultPartCloseClicked)

@@ -6,6 +6,7 @@ using Mosavio.Engine.UI;
 using Mosavio.Library.Grid;
 using Mosavio.Library.Tiles;
 using Mosavio.Scenes;
+using Mosavio.Shell.Ui;
 
 namespace Mosavio.Library.Tabs;
 
@@ -24,7 +25,7 @@ public static class DailyTabBuilder
         var todayArea = LibraryScene.TopStrip(area, "today", 0, TODAY_HEIGHT);
         tab.DailyArtScript = DailyArtScriptBuilder.Create(todayArea);
 
-        var listArea = LibraryScene.Stretched(area, "calendar");
+        var listArea = UiKit.Stretched(area, "calendar");
         listArea.OffsetMax = new Vector2(0, -TODAY_HEIGHT);
         var list = PictureGridBuilder.CreateList(listArea);
         list.Scroll.Content!.Pivot = new Vector2(0.5f, 1);
@@ -40,7 +41,7 @@ public static class DailyTabBuilder
         tab.BigPreview = big;
 
         var failed = LibraryScene.TopStrip(area, "load_failed", FAILURE_TOP, FAILURE_HEIGHT);
-        TranslatableText.Attach(LibraryScene.Label(failed, "", 48, LibraryScene.QUIET_INK, TextAnchor.MiddleCenter), NewDailyWindow.LOAD_FAILED_KEY);
+        TranslatableText.Attach(UiKit.Label(failed, "", 48, LibraryScene.QUIET_INK, TextAnchor.MiddleCenter), NewDailyWindow.LOAD_FAILED_KEY);
         failed.SceneObject.SetActive(false);
         tab.LoadFailedLine = failed.SceneObject;
     }

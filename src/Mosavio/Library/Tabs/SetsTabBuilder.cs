@@ -7,6 +7,7 @@ using Mosavio.Library.Grid;
 using Mosavio.Library.Tiles;
 using Mosavio.Scenes;
 using Mosavio.Shell.App;
+using Mosavio.Shell.Ui;
 
 namespace Mosavio.Library.Tabs;
 
@@ -25,9 +26,9 @@ public static class SetsTabBuilder
     public static void Build(SetsWindow tab)
     {
         var root = tab.RectTransform;
-        var listPage = LibraryScene.Stretched(root, "sets_list");
+        var listPage = UiKit.Stretched(root, "sets_list");
         LibraryScene.Title(listPage, "tab_sets");
-        var listArea = BelowTitle(listPage);
+        var listArea = LibraryScene.BelowTitle(listPage);
         var list = PictureGridBuilder.CreateList(listArea);
         list.Scroll.OnValueChanged.AddListener(tab.OnScrollRectScrolled);
         tab.ScrollView = list.Scroll;
@@ -39,10 +40,10 @@ public static class SetsTabBuilder
         (tab.InfoPanel, tab.TxtInfo) = InfoPanel(listArea, tab.OnInfoPanelTryAgainClicked, tab.OnInfoPanelCloseClicked);
         tab.SetsList = listPage.SceneObject;
 
-        var detailsPage = LibraryScene.Stretched(root, SetDetailsController.WINDOW_NAME);
+        var detailsPage = UiKit.Stretched(root, SetDetailsController.WINDOW_NAME);
         var details = detailsPage.SceneObject.AddComponent<SetDetailsController>();
         details.TxtTile = DetailsTitle(detailsPage, tab.OnBackButtonClick);
-        var gridArea = BelowTitle(detailsPage);
+        var gridArea = LibraryScene.BelowTitle(detailsPage);
         var grid = PictureGridBuilder.Create<GroupOfSetImages>(gridArea);
         details.Grid = grid;
         details.LoadingPanel = LoadingPanel(gridArea);
@@ -51,18 +52,11 @@ public static class SetsTabBuilder
         tab.SetDetails = details;
     }
 
-    private static RectTransform BelowTitle(RectTransform page)
-    {
-        var area = LibraryScene.Stretched(page, "list");
-        area.OffsetMax = new Vector2(0, -(LibraryScene.TITLE_TOP + LibraryScene.TITLE_HEIGHT));
-        return area;
-    }
-
     /// <summary>The set's name across the top with a back arrow at its left.</summary>
     private static Text DetailsTitle(RectTransform page, Action back)
     {
         var strip = LibraryScene.TopStrip(page, "title", LibraryScene.TITLE_TOP, LibraryScene.TITLE_HEIGHT);
-        var name = LibraryScene.Label(strip, "", 72, LibraryScene.INK, TextAnchor.MiddleCenter, bold: true);
+        var name = UiKit.Label(strip, "", 72, LibraryScene.INK, TextAnchor.MiddleCenter, bold: true);
         var nameRect = (RectTransform)name.Transform;
         nameRect.OffsetMin = new Vector2(BACK_BUTTON_WIDTH, 0);
         nameRect.OffsetMax = new Vector2(-BACK_BUTTON_WIDTH, 0);
@@ -88,9 +82,9 @@ public static class SetsTabBuilder
     /// <summary>A plain panel over the list with the loading text; it swallows taps while it shows.</summary>
     private static SceneObject LoadingPanel(RectTransform area)
     {
-        var panel = LibraryScene.Stretched(area, "loading");
+        var panel = UiKit.Stretched(area, "loading");
         panel.SceneObject.AddComponent<Image>().Color = LibraryScene.BACKGROUND;
-        TranslatableText.Attach(LibraryScene.Label(panel, "", 52, LibraryScene.QUIET_INK, TextAnchor.MiddleCenter), "loading");
+        TranslatableText.Attach(UiKit.Label(panel, "", 52, LibraryScene.QUIET_INK, TextAnchor.MiddleCenter), "loading");
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
     }
@@ -98,17 +92,17 @@ public static class SetsTabBuilder
     /// <summary>The error panel: its message over a try-again and a close button.</summary>
     private static (SceneObject Panel, Text Message) InfoPanel(RectTransform area, Action tryAgain, Action close)
     {
-        var cover = LibraryScene.Stretched(area, "info");
+        var cover = UiKit.Stretched(area, "info");
         cover.SceneObject.AddComponent<Image>().Color = LibraryScene.BACKGROUND;
         var panel = RectTransform.Create("panel", cover);
         panel.SizeDelta = new Vector2(920, 640);
         var face = panel.SceneObject.AddComponent<Image>();
         face.Type = ImageType.Sliced;
         face.Sprite = MenuSprites.Rounded(32);
-        var textRect = LibraryScene.Stretched(panel, "text");
+        var textRect = UiKit.Stretched(panel, "text");
         textRect.OffsetMin = new Vector2(60, 220);
         textRect.OffsetMax = new Vector2(-60, -50);
-        var message = LibraryScene.Label(textRect, "", 48, LibraryScene.INK, TextAnchor.MiddleCenter);
+        var message = UiKit.Label(textRect, "", 48, LibraryScene.INK, TextAnchor.MiddleCenter);
         PanelButton(panel, "try_again", -220, LibraryScene.ACCENT, Color.white, tryAgain);
         PanelButton(panel, "close", 220, new Color(0.9f, 0.9f, 0.92f), LibraryScene.INK, close);
         cover.SceneObject.SetActive(false);
@@ -126,7 +120,7 @@ public static class SetsTabBuilder
         image.Type = ImageType.Sliced;
         image.Sprite = MenuSprites.Rounded(32);
         image.Color = face;
-        TranslatableText.Attach(LibraryScene.Label(rect, "", 46, ink, TextAnchor.MiddleCenter, bold: true), key);
+        TranslatableText.Attach(UiKit.Label(rect, "", 46, ink, TextAnchor.MiddleCenter, bold: true), key);
         rect.SceneObject.AddComponent<Button>().OnClick.AddListener(click);
     }
 

@@ -3,7 +3,6 @@ using Mosavio.Core.Localization;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
-using Mosavio.Scenes;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Ui;
 
@@ -87,7 +86,7 @@ public static class ImagePreviewBuilder
         face.Sprite = s_badgeShape ??= MenuSprites.Rounded((int)BADGE_HEIGHT / 2 - 1);
         face.Color = s_badgeColour;
         face.RaycastTarget = false;
-        var label = LibraryScene.Label(rect, "", BADGE_FONT_SIZE, Color.white, TextAnchor.MiddleCenter, bold: true);
+        var label = UiKit.Label(rect, "", BADGE_FONT_SIZE, Color.white, TextAnchor.MiddleCenter, bold: true);
         label.HorizontalOverflow = HorizontalWrapMode.Overflow;
         TranslatableText.Attach(label, "new_badge");
         rect.SceneObject.SetActive(false);

@@ -6,6 +6,7 @@ using Mosavio.Engine.UI;
 using Mosavio.Engine.UI.Layout;
 using Mosavio.Library.Tiles;
 using Mosavio.Shell.Dialogs;
+using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
 
 namespace Mosavio.Library.Works;
@@ -31,7 +32,7 @@ public static class OpenPhotoPopupTemplate
     {
         var popup = target.AddComponent<OpenPhotoPopup>();
         popup.OpenStyle = BaseWindow.WindowOpenStyle.FromBottom;
-        DialogLayout.Fill(DialogLayout.Stretched(target.Transform, "Dim"), DialogLayout.DIM);
+        DialogLayout.Fill(UiKit.Stretched(target.Transform, "Dim"), DialogLayout.DIM);
 
         RectTransform panel = DialogLayout.Rect(target.Transform, "Background", DialogLayout.CENTER, PANEL_SIZE, Vector2.Zero);
         DialogLayout.Card(panel, DialogLayout.PANEL);

@@ -9,6 +9,7 @@ using Mosavio.Engine.Storage;
 using Mosavio.Engine.UI;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Services;
+using Mosavio.Shell.Ui;
 using Mosavio.Workbook.Palette;
 
 namespace Mosavio.Shell.Ads;
@@ -55,10 +56,10 @@ public sealed class AdvertClip : Component
         var root = canvas.RectTransform;
         var clip = canvas.SceneObject.AddComponent<AdvertClip>();
         clip.m_finished = finished;
-        DialogLayout.Fill(DialogLayout.Stretched(root, "backdrop"), BACKDROP);
+        DialogLayout.Fill(UiKit.Stretched(root, "backdrop"), BACKDROP);
 
         var heading = DialogLayout.Rect(root, "heading", new Vector2(0.5f, 1), new Vector2(900, 120), new Vector2(0, -200));
-        TranslatableText.Attach(DialogLayout.Label(heading, "", 56, LIGHT, TextAnchor.MiddleCenter, bold: true), "clip_heading");
+        TranslatableText.Attach(UiKit.Label(heading, "", 56, LIGHT, TextAnchor.MiddleCenter, bold: true), "clip_heading");
 
         var picture = DialogLayout.Rect(root, "picture", new Vector2(0.5f, 0.5f), new Vector2(820, 820), new Vector2(0, 40));
         clip.m_image = picture.SceneObject.AddComponent<RawImage>();
@@ -68,14 +69,14 @@ public sealed class AdvertClip : Component
         var disc = badge.SceneObject.AddComponent<Image>();
         disc.Texture = PaletteArt.Disc;
         disc.Color = new Color(1, 1, 1, 0.18f);
-        clip.m_countdown = DialogLayout.Label(badge, "", 60, LIGHT, TextAnchor.MiddleCenter, bold: true);
+        clip.m_countdown = UiKit.Label(badge, "", 60, LIGHT, TextAnchor.MiddleCenter, bold: true);
 
         var close = DialogLayout.Rect(root, "close", new Vector2(1, 1), new Vector2(130, 130), new Vector2(-50, -50));
         close.SceneObject.AddComponent<Image>().Texture = CloseIcon;
         close.SceneObject.AddComponent<Button>().OnClick.AddListener(clip.CloseClicked);
 
         var line = DialogLayout.Rect(root, "line", new Vector2(0.5f, 0), new Vector2(900, 200), new Vector2(0, 200));
-        TranslatableText.Attach(DialogLayout.Label(line, "", 44, LIGHT, TextAnchor.MiddleCenter), "clip_line");
+        TranslatableText.Attach(UiKit.Label(line, "", 44, LIGHT, TextAnchor.MiddleCenter), "clip_line");
 
         clip.LoadPicture();
         clip.ShowProgress();

@@ -42,7 +42,7 @@ public static class DailyRewardTemplate
         canvas.Enabled = false;
         var root = canvas.RectTransform;
 
-        var back = DialogLayout.Stretched(root, "back");
+        var back = UiKit.Stretched(root, "back");
         var group = back.SceneObject.AddComponent<CanvasGroup>();
         back.SceneObject.AddComponent<Image>().Color = DIM;
 
@@ -51,9 +51,9 @@ public static class DailyRewardTemplate
         var taps = panel.SceneObject.AddComponent<CanvasGroup>();
 
         var title = DialogLayout.Rect(panel, "title", new Vector2(0.5f, 1), new Vector2(900, 130), new Vector2(0, -60));
-        TranslatableText.Attach(DialogLayout.Label(title, "", 84, INK, TextAnchor.MiddleCenter, bold: true), "daily_title");
+        TranslatableText.Attach(UiKit.Label(title, "", 84, INK, TextAnchor.MiddleCenter, bold: true), "daily_title");
         var subtitle = DialogLayout.Rect(panel, "subtitle", new Vector2(0.5f, 1), new Vector2(900, 90), new Vector2(0, -190));
-        TranslatableText.Attach(DialogLayout.Label(subtitle, "", 48, QUIET_INK, TextAnchor.MiddleCenter), "daily_pick");
+        TranslatableText.Attach(UiKit.Label(subtitle, "", 48, QUIET_INK, TextAnchor.MiddleCenter), "daily_pick");
 
         // The controller's object stays active so its tasks can run; the canvas and the group show and hide the dialog.
         var controller = canvas.SceneObject.AddComponent<DailyRewardController>();
@@ -111,7 +111,7 @@ public static class DailyRewardTemplate
         var pill = RoundedCorners.Attach(amount, DialogLayout.BUTTON_RADIUS);
         pill.Color = INK;
         pill.RaycastTarget = false;
-        reward.txtAmount = DialogLayout.Label(amount, "", 56, Color.white, TextAnchor.MiddleCenter, bold: true);
+        reward.txtAmount = UiKit.Label(amount, "", 56, Color.white, TextAnchor.MiddleCenter, bold: true);
         rect.SceneObject.SetActive(false);
         return reward;
     }
@@ -121,7 +121,7 @@ public static class DailyRewardTemplate
     {
         var rect = DialogLayout.Rect(panel, name, new Vector2(0.5f, 0), new Vector2(420, 150), new Vector2(x, 70));
         RoundedCorners.Attach(rect, DialogLayout.BUTTON_RADIUS).Color = color;
-        var label = DialogLayout.Label(rect, "", 52, Color.white, TextAnchor.MiddleCenter, bold: true);
+        var label = UiKit.Label(rect, "", 52, Color.white, TextAnchor.MiddleCenter, bold: true);
         if (icon is not null)
         {
             var mark = DialogLayout.Rect(rect, "icon", new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(30, 0));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
+using Mosavio.Shell.Ui;
 
 namespace Mosavio.Shell.Dialogs;
 
@@ -23,7 +24,7 @@ public static class ActionSheetTemplate
         Canvas canvas = Canvas.Create(NAME, SORTING_ORDER);
         var sheet = canvas.SceneObject.AddComponent<ActionSheetUI>();
         Transform root = canvas.Transform;
-        DialogLayout.Fill(DialogLayout.Stretched(root, "Dim"), DialogLayout.DIM);
+        DialogLayout.Fill(UiKit.Stretched(root, "Dim"), DialogLayout.DIM);
 
         sheet.buttons = new Button[BUTTON_COUNT];
         for (int k = 0; k < BUTTON_COUNT; k++)
@@ -42,9 +43,9 @@ public static class ActionSheetTemplate
         sheet.questionPanel = card.SceneObject;
 
         RectTransform titleRect = DialogLayout.Rect(card, "Title", DialogLayout.TOP_CENTER, new Vector2(840f, 110f), new Vector2(0f, -30f));
-        sheet.questionTitle = DialogLayout.Label(titleRect, "", 56, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true);
+        sheet.questionTitle = UiKit.Label(titleRect, "", 56, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true);
         RectTransform messageRect = DialogLayout.Rect(card, "Message", DialogLayout.CENTER, new Vector2(820f, 300f), new Vector2(0f, 30f));
-        sheet.questionMessage = DialogLayout.Label(messageRect, "", 44, DialogLayout.INK, TextAnchor.MiddleCenter);
+        sheet.questionMessage = UiKit.Label(messageRect, "", 44, DialogLayout.INK, TextAnchor.MiddleCenter);
 
         sheet.buttonNo = DialogLayout.CardButton(card, "ButtonNo", -220f, DialogLayout.QUIET, DialogLayout.INK, sheet.OnButtonCancel);
         sheet.buttonYes = DialogLayout.CardButton(card, "ButtonYes", 220f, DialogLayout.ACCENT, DialogLayout.PANEL, sheet.OnButtonOK);

@@ -42,15 +42,6 @@ internal static class DialogLayout
         return rect;
     }
 
-    /// <summary>A rectangle covering its parent.</summary>
-    public static RectTransform Stretched(Transform parent, string name)
-    {
-        var rect = new RectTransform();
-        new SceneObject(name, parent, rect);
-        rect.Stretch();
-        return rect;
-    }
-
     public static Image Fill(RectTransform rect, Color color)
     {
         var image = rect.SceneObject.AddComponent<Image>();
@@ -75,28 +66,10 @@ internal static class DialogLayout
         return button;
     }
 
-    /// <summary>A text covering <paramref name="parent"/> less a margin; it lets taps through to what is below.</summary>
-    public static Text Label(Transform parent, string content, int fontSize, Color color, TextAnchor alignment,
-        float margin = 0f, bool bold = false)
-    {
-        RectTransform rect = Stretched(parent, "Label");
-        rect.OffsetMin = new Vector2(margin, margin);
-        rect.OffsetMax = new Vector2(-margin, -margin);
-        var text = rect.SceneObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.RaycastTarget = false;
-        if (bold)
-            text.Font = Font.DefaultBold;
-        return text;
-    }
-
     public static Button Button(RectTransform rect, Color color, Color labelColor, Action onClick)
     {
         RoundedCorners.Attach(rect, BUTTON_RADIUS).Color = color;
-        Label(rect, "", 48, labelColor, TextAnchor.MiddleCenter, 16f, bold: true);
+        UiKit.Label(rect, "", 48, labelColor, TextAnchor.MiddleCenter, 16f, bold: true);
         var button = rect.SceneObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         return button;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mosavio.Engine.UI;
+using Mosavio.Shell.Ui;
 
 namespace Mosavio.Shell.Dialogs;
 
@@ -21,7 +22,7 @@ public static class MessagePanelTemplate
         RectTransform panel = DialogLayout.Rect(canvas.Transform, "Panel", DialogLayout.TOP_CENTER, SIZE, CLOSED);
         DialogLayout.Card(panel, DialogLayout.TOAST);
         popup.m_messagePanel = panel;
-        popup.m_message = DialogLayout.Label(panel, "", 44, DialogLayout.PANEL, TextAnchor.MiddleCenter, 24f);
+        popup.m_message = UiKit.Label(panel, "", 44, DialogLayout.PANEL, TextAnchor.MiddleCenter, 24f);
         popup.m_messageOpenedPos = OPENED;
         popup.m_messageClosedPos = CLOSED;
         popup.Init();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.UI;
+using Mosavio.Shell.Ui;
 
 namespace Mosavio.Shell.Dialogs;
 
@@ -17,11 +18,11 @@ public static class ToastTemplate
     {
         RectTransform rect = DialogLayout.Rect(parent, NAME, DialogLayout.BOTTOM_CENTER, SIZE, new Vector2(0f, BOTTOM));
         var toast = rect.SceneObject.AddComponent<ToastDialog>();
-        RectTransform panelRect = DialogLayout.Stretched(rect, "Panel");
+        RectTransform panelRect = UiKit.Stretched(rect, "Panel");
         Image panel = DialogLayout.Card(panelRect, DialogLayout.TOAST);
         panel.RaycastTarget = false;
         toast.panelContent = panel;
-        toast.lbMessage = DialogLayout.Label(panelRect, "", 44, DialogLayout.PANEL, TextAnchor.MiddleCenter, 24f);
+        toast.lbMessage = UiKit.Label(panelRect, "", 44, DialogLayout.PANEL, TextAnchor.MiddleCenter, 24f);
         return toast;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.UI;
+using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
 
 namespace Mosavio.Shell.Dialogs;
@@ -20,12 +21,12 @@ public static class YesNoPopupTemplate
     {
         var popup = target.AddComponent<YesNoPopup>();
         popup.OpenStyle = BaseWindow.WindowOpenStyle.None;
-        DialogLayout.Fill(DialogLayout.Stretched(target.Transform, "Dim"), DialogLayout.DIM);
+        DialogLayout.Fill(UiKit.Stretched(target.Transform, "Dim"), DialogLayout.DIM);
 
         RectTransform card = DialogLayout.Rect(target.Transform, "Card", DialogLayout.CENTER, CARD_SIZE, Vector2.Zero);
         DialogLayout.Card(card, DialogLayout.PANEL);
         RectTransform question = DialogLayout.Rect(card, "Question", DialogLayout.CENTER, new Vector2(800f, 320f), new Vector2(0f, 70f));
-        popup.txtQestion = DialogLayout.Label(question, "", 48, DialogLayout.INK, TextAnchor.MiddleCenter);
+        popup.txtQestion = UiKit.Label(question, "", 48, DialogLayout.INK, TextAnchor.MiddleCenter);
 
         popup.txtNo = Label(DialogLayout.CardButton(card, "ButtonNo", -220f, DialogLayout.QUIET, DialogLayout.INK, popup.OnButtonNoClick));
         popup.txtYes = Label(DialogLayout.CardButton(card, "ButtonYes", 220f, DialogLayout.ACCENT, DialogLayout.PANEL, popup.OnButtonYesClick));

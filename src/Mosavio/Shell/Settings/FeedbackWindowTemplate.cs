@@ -3,6 +3,7 @@ using Mosavio.Core.Localization;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.UI;
 using Mosavio.Shell.Dialogs;
+using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
 
 namespace Mosavio.Shell.Settings;
@@ -24,9 +25,9 @@ public static class FeedbackWindowTemplate
         DialogLayout.Card(card, DialogLayout.PANEL);
 
         var title = DialogLayout.Rect(card, "Title", DialogLayout.TOP_CENTER, new Vector2(820, 120), new Vector2(0, -40));
-        TranslatableText.Attach(DialogLayout.Label(title, "", 64, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true), "feedback_title");
+        TranslatableText.Attach(UiKit.Label(title, "", 64, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true), "feedback_title");
         var question = DialogLayout.Rect(card, "Question", DialogLayout.TOP_CENTER, new Vector2(820, 150), new Vector2(0, -170));
-        var message = DialogLayout.Label(question, "", 46, DialogLayout.INK, TextAnchor.MiddleCenter);
+        var message = UiKit.Label(question, "", 46, DialogLayout.INK, TextAnchor.MiddleCenter);
 
         var email = Field(card, "Email", "feedback_email", 130, -340, multiLine: false);
         var feedback = Field(card, "Feedback", "feedback_message", 420, -500, multiLine: true);
@@ -48,10 +49,10 @@ public static class FeedbackWindowTemplate
         var field = rect.SceneObject.AddComponent<InputField>();
         field.MultiLine = multiLine;
         var anchor = multiLine ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft;
-        var hint = DialogLayout.Label(rect, "", 42, DialogLayout.QUIET, anchor, margin: 24f);
+        var hint = UiKit.Label(rect, "", 42, DialogLayout.QUIET, anchor, margin: 24f);
         TranslatableText.Attach(hint, hintKey);
         field.Placeholder = hint;
-        field.TextComponent = DialogLayout.Label(rect, "", 42, DialogLayout.INK, anchor, margin: 24f);
+        field.TextComponent = UiKit.Label(rect, "", 42, DialogLayout.INK, anchor, margin: 24f);
         return field;
     }
 }

@@ -31,11 +31,11 @@ public static class HelpWindowTemplate
         window.Connect(target.AddComponent<SwipeReceiver>());
 
         var title = DialogLayout.Rect(root, "title", DialogLayout.TOP_CENTER, new Vector2(760, BAR_HEIGHT - 60), new Vector2(0, -40));
-        TranslatableText.Attach(DialogLayout.Label(title, "", 80, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true), "settings_help");
+        TranslatableText.Attach(UiKit.Label(title, "", 80, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true), "settings_help");
         var close = DialogLayout.Rect(root, "close", Vector2.One, new Vector2(130, 130), new Vector2(-30, -55));
         DialogLayout.CloseButton(close, DialogLayout.INK, window.CloseButtonClick);
 
-        var view = DialogLayout.Stretched(root, "scroll");
+        var view = UiKit.Stretched(root, "scroll");
         view.OffsetMax = new Vector2(0, -BAR_HEIGHT);
         view.SceneObject.AddComponent<Image>().Color = new Color(1, 1, 1, 0);
         view.SceneObject.AddComponent<RectMask>();

@@ -6,6 +6,7 @@ using Mosavio.Engine.UI;
 using Mosavio.Engine.UI.Layout;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
+using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
 
 namespace Mosavio.Shell.Tutorial;
@@ -39,7 +40,7 @@ public static class TutorialWindowTemplate
         // The window takes every tap, so nothing under it reacts while it shows.
         DialogLayout.Fill(root, BACKGROUND);
 
-        var pagerRect = DialogLayout.Stretched(root, "pager");
+        var pagerRect = UiKit.Stretched(root, "pager");
         var viewport = pagerRect.SceneObject.AddComponent<Image>();
         viewport.Color = new Color(1, 1, 1, 0);
         pagerRect.SceneObject.AddComponent<RectMask>();
@@ -92,11 +93,11 @@ public static class TutorialWindowTemplate
         rect.Pivot = new Vector2(0, 1);
         rect.SizeDelta = CanvasScaler.DEFAULT_REFERENCE_RESOLUTION;
         var page = rect.SceneObject.AddComponent<TutorialPage>();
-        var inner = DialogLayout.Stretched(rect, "content");
+        var inner = UiKit.Stretched(rect, "content");
         page.m_content = inner.SceneObject;
 
         var title = DialogLayout.Rect(inner, "title", DialogLayout.TOP_CENTER, new Vector2(900, 150), new Vector2(0, -110));
-        TranslatableText.Attach(DialogLayout.Label(title, "", 80, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true), "tutorial_title");
+        TranslatableText.Attach(UiKit.Label(title, "", 80, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true), "tutorial_title");
 
         var video = rect.SceneObject.AddComponent<TutorialVideo>();
         page.videoPlayer = video;
@@ -105,7 +106,7 @@ public static class TutorialWindowTemplate
         demo(area, video);
 
         var advice = DialogLayout.Rect(inner, "advice", DialogLayout.TOP_CENTER, new Vector2(900, 230), new Vector2(0, -1270));
-        TranslatableText.Attach(DialogLayout.Label(advice, "", 54, DialogLayout.INK, TextAnchor.UpperCenter), adviceKey);
+        TranslatableText.Attach(UiKit.Label(advice, "", 54, DialogLayout.INK, TextAnchor.UpperCenter), adviceKey);
 
         var start = DialogLayout.Rect(inner, "start", DialogLayout.TOP_CENTER, new Vector2(600, 140), new Vector2(0, -1540));
         var button = DialogLayout.Button(start, DialogLayout.ACCENT, Color.white, window.StartButtonClick);
@@ -198,7 +199,7 @@ public static class TutorialWindowTemplate
         fill.Type = ImageType.Sliced;
         fill.Color = color;
         fill.RaycastTarget = false;
-        DialogLayout.Label(inner, number, 56, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true);
+        UiKit.Label(inner, number, 56, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true);
     }
 
     /// <summary>A pagination dot: filled for the current page, a ring for the others.</summary>

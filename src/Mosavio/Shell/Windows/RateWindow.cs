@@ -8,6 +8,7 @@ using Mosavio.Engine.Storage;
 using Mosavio.Engine.UI;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Services;
+using Mosavio.Shell.Ui;
 
 namespace Mosavio.Shell.Windows;
 
@@ -80,9 +81,9 @@ public sealed class RateWindow : BaseWindow
         DialogLayout.Card(card, DialogLayout.PANEL);
 
         var title = DialogLayout.Rect(card, "Title", DialogLayout.TOP_CENTER, new Vector2(820, 140), new Vector2(0, -40));
-        TranslatableText.Attach(DialogLayout.Label(title, "", 64, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true), "rate_title");
+        TranslatableText.Attach(UiKit.Label(title, "", 64, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true), "rate_title");
         var text = DialogLayout.Rect(card, "Text", DialogLayout.TOP_CENTER, new Vector2(820, 260), new Vector2(0, -190));
-        TranslatableText.Attach(DialogLayout.Label(text, "", 46, DialogLayout.INK, TextAnchor.MiddleCenter), "rate_text");
+        TranslatableText.Attach(UiKit.Label(text, "", 46, DialogLayout.INK, TextAnchor.MiddleCenter), "rate_text");
 
         AddButton(card, "Rate", 0, DialogLayout.ACCENT, DialogLayout.PANEL, "rate_rate", window.RateButtonClick);
         AddButton(card, "NotNow", 1, DialogLayout.QUIET, DialogLayout.INK, "rate_not_now", window.NotNowClicked);

@@ -32,7 +32,7 @@ public static class NewWorkbookLayout
     public static NewWorkbook Build(SceneObject screen, CameraManager cameraManager)
     {
         var window = screen.AddComponent<NewWorkbook>();
-        var content = DialogLayout.Stretched(screen.Transform, "content");
+        var content = UiKit.Stretched(screen.Transform, "content");
         window.m_content = content;
 
         var top = Bar(content, "top_panel", TOP_PANEL_HEIGHT);
@@ -45,7 +45,7 @@ public static class NewWorkbookLayout
         var palette = ColorsPanelBuilder.Build(content);
         window.m_colorsPanel = palette;
         window.m_bottomPanels.Add((RectTransform)palette.Transform);
-        var workspace = DialogLayout.Stretched(content, "workspace");
+        var workspace = UiKit.Stretched(content, "workspace");
         workspace.OffsetMin = new Vector2(0, BOTTOM_PANEL_HEIGHT);
         workspace.OffsetMax = new Vector2(0, -TOP_PANEL_HEIGHT);
         window.m_workspace = workspace;
@@ -100,7 +100,7 @@ public static class NewWorkbookLayout
     /// <summary>A sign drawn over a button's disc, taking no presses of its own.</summary>
     private static SceneObject Sign(RectTransform button, string name, Action<IconPainter> draw)
     {
-        var rect = DialogLayout.Stretched(button, name);
+        var rect = UiKit.Stretched(button, name);
         CrispIcon.Attach(rect, name, draw);
         rect.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         return rect.SceneObject;
@@ -110,12 +110,12 @@ public static class NewWorkbookLayout
     {
         // A sheet over the palette, below the finished picture that zoom 1 shows in the upper part of the workspace;
         // nothing covers or dims the picture.
-        var plate = DialogLayout.Stretched(parent, "completed_plane");
+        var plate = UiKit.Stretched(parent, "completed_plane");
         var elements = window.m_completePlateElements;
         var card = DialogLayout.Rect(plate, "card", DialogLayout.BOTTOM_CENTER, new Vector2(PLATE_WIDTH, PLATE_HEIGHT), Vector2.Zero);
         elements.Add(DialogLayout.Card(card, DialogLayout.PANEL));
         var title = DialogLayout.Rect(card, "title", DialogLayout.TOP_CENTER, new Vector2(780, 200), new Vector2(0, -60));
-        elements.Add(DialogLayout.Label(title, COMPLETED_TEXT, 80, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true));
+        elements.Add(UiKit.Label(title, COMPLETED_TEXT, 80, DialogLayout.INK, TextAnchor.MiddleCenter, bold: true));
         var replay = DialogLayout.Rect(card, "replay_button", DialogLayout.BOTTOM_CENTER, new Vector2(820, 140), new Vector2(0, 210));
         AddPlateButton(elements, DialogLayout.Button(replay, DialogLayout.QUIET, DialogLayout.INK, window.ReplayButtonClick), "replay");
         AddPlateButton(elements, DialogLayout.CardButton(card, "ok_button", -210, DialogLayout.ACCENT, DialogLayout.PANEL, window.OkButtonClick), "share");
@@ -136,7 +136,7 @@ public static class NewWorkbookLayout
     private static SceneObject Waiter(Transform parent)
     {
         var holder = DialogLayout.Rect(parent, "video_waiter", DialogLayout.CENTER, new Vector2(120, 120), Vector2.Zero);
-        var square = DialogLayout.Stretched(holder, "turning");
+        var square = UiKit.Stretched(holder, "turning");
         DialogLayout.Fill(square, DialogLayout.ACCENT).RaycastTarget = false;
         holder.SceneObject.AddComponent<ImageWaiterNew>().TurningImage = square;
         return holder.SceneObject;
