@@ -8,6 +8,7 @@ using Mosavio.Library.Tabs;
 using Mosavio.Library.Works;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Daily;
+using Mosavio.Shell.Settings;
 using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
 

@@ -2,14 +2,14 @@ using System.Numerics;
 using Mosavio.Core.Localization;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
+using Mosavio.Scenes;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
-using Mosavio.Shell.Settings;
 using Mosavio.Shell.Ui;
 using Mosavio.Shell.Windows;
 using Mosavio.Workbook.Palette;
 
-namespace Mosavio.Scenes;
+namespace Mosavio.Shell.Settings;
 
 /// <summary>The settings tab of the menu: a card of switch rows and a card of button rows under the tab's title.</summary>
 internal static class SettingsTab
