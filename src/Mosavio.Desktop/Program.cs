@@ -7,6 +7,7 @@ using Mosavio.Engine.Backends.Raylib;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Input;
 using Mosavio.Engine.Platform;
+using Mosavio.Engine.Platform.Webcam;
 using Mosavio.Engine.Storage;
 using Mosavio.Scenes;
 using Mosavio.Shell.App;
@@ -96,6 +97,8 @@ if (AppSettings.Get(AppPathsConfig.HOST_SETTING) is null)
         Log.Error($"The built-in content server could not start ({e.Message}); the catalogue stays empty");
     }
 }
+// The desktop's camera is the machine's webcam when it has one; the devices are looked for on first use.
+PlatformServices.ChooseCamera = WebcamService.FromSettings;
 MainManager.StartModel = options.VoxelModel;
 MySystemInfo.TabletSetting = options.Tablet || AppSettings.Get("tablet") is "true" or "1";
 var host = new RaylibHost(new RaylibHostOptions

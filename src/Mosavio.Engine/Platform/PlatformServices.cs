@@ -13,10 +13,14 @@ public static class PlatformServices
     private static IPermissionService? s_permissions;
     private static IGalleryService? s_gallery;
 
+    /// <summary>Makes the camera service on its first use. The program passes its own choice in at start-up (the
+    /// desktop's webcams); without one, the virtual camera of the settings serves.</summary>
+    public static Func<ICameraService> ChooseCamera { get; set; } = VirtualCamera.FromSettings;
+
     [AllowNull]
     public static ICameraService Camera
     {
-        get => s_camera ??= WebcamService.FromSettings();
+        get => s_camera ??= ChooseCamera();
         set => s_camera = value;
     }
 

@@ -1,8 +1,9 @@
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
+using Mosavio.Engine.Platform.Camera;
 using OpenCvSharp;
 
-namespace Mosavio.Engine.Platform.Camera;
+namespace Mosavio.Engine.Platform.Webcam;
 
 /// <summary>
 /// One webcam's live image. A reader thread waits for the device's frames and converts each into the back buffer;

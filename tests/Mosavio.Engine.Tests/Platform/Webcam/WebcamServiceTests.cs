@@ -1,7 +1,7 @@
 using Mosavio.Engine.Graphics;
-using Mosavio.Engine.Platform.Camera;
+using Mosavio.Engine.Platform.Webcam;
 
-namespace Mosavio.Engine.Tests.Platform.Camera;
+namespace Mosavio.Engine.Tests.Platform.Webcam;
 
 public sealed class WebcamServiceTests : IDisposable
 {

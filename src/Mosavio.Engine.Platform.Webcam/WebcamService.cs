@@ -1,7 +1,9 @@
 using Mosavio.Engine.Core;
+using Mosavio.Engine.Platform.Camera;
+using Mosavio.Engine.Storage;
 using OpenCvSharp;
 
-namespace Mosavio.Engine.Platform.Camera;
+namespace Mosavio.Engine.Platform.Webcam;
 
 /// <summary>
 /// The machine's own cameras: the V4L2 devices under /dev ("video0", "video1"...) that open, read through OpenCV.
@@ -38,7 +40,7 @@ public sealed class WebcamService : ICameraService
     /// <summary>The webcams when there is at least one, else the virtual camera of the settings.</summary>
     public static ICameraService FromSettings()
     {
-        if (Storage.AppSettings.Get("camera") == "virtual")
+        if (AppSettings.Get("camera") == "virtual")
             return VirtualCamera.FromSettings();
         var webcams = new WebcamService();
         return webcams.Devices.Count > 0 ? webcams : VirtualCamera.FromSettings();
