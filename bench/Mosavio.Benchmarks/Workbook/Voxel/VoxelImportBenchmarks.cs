@@ -16,7 +16,7 @@ public class VoxelImportBenchmarks
     private SceneObject m_parent = null!;
     private MVMainChunk m_chunk = null!;
 
-    [Params(64, 126)]
+    [Params(64, 100)]
     public int Side { get; set; }
 
     [GlobalSetup]

@@ -16,7 +16,7 @@ public class VoxelPickBenchmarks
     private (Vector3 Min, Vector3 Max)[] m_boxes = [];
     private (Vector3 Origin, Vector3 Direction)[] m_rays = [];
 
-    [Params(64, 126)]
+    [Params(64, 100)]
     public int Side { get; set; }
 
     [GlobalSetup]

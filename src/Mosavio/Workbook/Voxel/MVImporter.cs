@@ -78,11 +78,10 @@ public static class MVImporter
     /// <summary>Where a chunk's content starts in the file and how long it is.</summary>
     private readonly record struct ChunkAt(int Start, int Content);
 
-    /// <summary>
-    /// Walks the chunks first, checking each one's sizes, and keeps the last model (the last XYZI with the SIZE
-    /// before it) and the last palette; then makes the one grid of that model and fills it. Unknown chunks are
-    /// logged once per kind.
-    /// </summary>
+    /// <summary>The chunks a model is read from: its SIZE, its XYZI (none for an empty model) and the palette.</summary>
+    private readonly record struct ModelChunks(ChunkAt Size, ChunkAt? Voxels, ChunkAt? Palette);
+
+    /// <summary>Reads the header, walks the chunks, then makes the one grid of the model kept and fills it.</summary>
     private static MVMainChunk? Read(VoxFileReader reader, bool generateFaces)
     {
         var chunk = new MVMainChunk();
@@ -95,16 +94,44 @@ public static class MVImporter
         }
         var (mainContent, mainChildren) = reader.ReadChunkSizes(MAIN, reader.Position + reader.Remaining);
         reader.Skip(mainContent);
-        int childrenEnd = reader.Position + mainChildren;
+        var model = Walk(reader, reader.Position + mainChildren);
+
+        reader.MoveTo(model.Size.Start);
+        ReadSize(reader, chunk, model.Size.Content);
+        if (model.Voxels is { } voxels)
+        {
+            reader.MoveTo(voxels.Start);
+            ReadVoxels(reader, chunk, voxels.Content);
+        }
+        if (ShowsMoreThan(chunk.voxelChunk!.voxels, MAX_VISIBLE_CUBES))
+            throw new InvalidDataException($"the model shows more than {MAX_VISIBLE_CUBES} cubes");
+        if (model.Palette is { } palette)
+        {
+            reader.MoveTo(palette.Start);
+            ReadPalette(reader, chunk, palette.Content);
+        }
+        if (generateFaces)
+            chunk.voxelChunk.faces = Faces(chunk.voxelChunk.voxels);
+        chunk.palatte ??= (Color[])MVMainChunk.defaultPalatte.Clone();
+        return chunk;
+    }
+
+    /// <summary>
+    /// Walks MAIN's children up to <paramref name="end"/>, checking each one's sizes, and keeps the last model (the
+    /// last XYZI with the SIZE before it; the last SIZE when there is no XYZI) and the last palette. Unknown chunks
+    /// are logged once per kind.
+    /// </summary>
+    private static ModelChunks Walk(VoxFileReader reader, int end)
+    {
         ChunkAt? size = null, modelSize = null, voxels = null, palette = null;
         var unknown = new Dictionary<int, int>();
         int nested = 0;
-        while (reader.Position < childrenEnd)
+        while (reader.Position < end)
         {
-            if (childrenEnd - reader.Position < CHUNK_HEADER)
-                throw new InvalidDataException($"a chunk header needs {CHUNK_HEADER} bytes, {childrenEnd - reader.Position} are left");
+            if (end - reader.Position < CHUNK_HEADER)
+                throw new InvalidDataException($"a chunk header needs {CHUNK_HEADER} bytes, {end - reader.Position} are left");
             int tag = reader.ReadTag();
-            var (content, children) = reader.ReadChunkSizes(tag, childrenEnd);
+            var (content, children) = reader.ReadChunkSizes(tag, end);
             var at = new ChunkAt(reader.Position, content);
             if (tag == PACK)
                 Need(content, 4, "PACK");
@@ -130,27 +157,9 @@ public static class MVImporter
             Log.Warning($"[MVImport] Chunk ID not recognized, got {name}" + (count > 1 ? $" ({count} chunks)" : ""));
         if (nested > 0)
             Log.Warning($"[MVImporter] Nested chunk not supported ({nested} skipped)");
-
-        var model = modelSize ?? size ?? throw new InvalidDataException("the file holds no model (no SIZE chunk)");
-        reader.MoveTo(model.Start);
-        ReadSize(reader, chunk, model.Content);
-        if (voxels is { } v)
-        {
-            reader.MoveTo(v.Start);
-            ReadVoxels(reader, chunk, v.Content);
-        }
-        int visible = CountVisible(chunk.voxelChunk!.voxels, MAX_VISIBLE_CUBES);
-        if (visible > MAX_VISIBLE_CUBES)
-            throw new InvalidDataException($"the model shows more than {MAX_VISIBLE_CUBES} cubes");
-        if (palette is { } p)
-        {
-            reader.MoveTo(p.Start);
-            ReadPalette(reader, chunk, p.Content);
-        }
-        if (generateFaces)
-            chunk.voxelChunk.faces = Faces(chunk.voxelChunk.voxels);
-        chunk.palatte ??= (Color[])MVMainChunk.defaultPalatte.Clone();
-        return chunk;
+        if ((modelSize ?? size) is not { } kept)
+            throw new InvalidDataException("the file holds no model (no SIZE chunk)");
+        return new ModelChunks(kept, voxels, palette);
     }
 
     /// <summary>A SIZE chunk's axes in file order (z up), each checked against <see cref="MAX_AXIS"/>.</summary>
@@ -228,16 +237,16 @@ public static class MVImporter
         return faces;
     }
 
-    /// <summary>The visible voxels of a grid, counted up to one past <paramref name="limit"/>.</summary>
-    private static int CountVisible(byte[,,] v, int limit)
+    /// <summary>Whether more than <paramref name="limit"/> voxels of a grid are visible (counted up to there only).</summary>
+    private static bool ShowsMoreThan(byte[,,] v, int limit)
     {
         int count = 0;
         for (int x = 0; x < v.GetLength(0); x++)
             for (int y = 0; y < v.GetLength(1); y++)
                 for (int z = 0; z < v.GetLength(2); z++)
                     if (OpenFaces(v, x, y, z) != FaceFlags.None && ++count > limit)
-                        return count;
-        return count;
+                        return true;
+        return false;
     }
 
     private static void ClearCounts()
