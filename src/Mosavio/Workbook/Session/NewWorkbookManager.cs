@@ -52,6 +52,7 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
     private int m_savedChanges;
     private Task<bool>? m_lastWrite;
     private Color32[]? m_spareResult;
+    private Task<Color32[]>? m_firstSpare;
 
     /// <summary>The session of the current "2DScene"; none once its scene has ended.</summary>
     public static NewWorkbookManager? Instance { get; private set; }
@@ -131,7 +132,7 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
             return m_savedWorkData;
         // Only the copy of the result is made here; the preview is encoded and the files written in the background.
         // The copy goes into the last save's once that is encoded: no new large array per save.
-        var pixels = board.GetResPixels(Interlocked.Exchange(ref m_spareResult, null));
+        var pixels = board.GetResPixels(Interlocked.Exchange(ref m_spareResult, null) ?? TakeFirstSpare());
         if (pixels is null || MainManager.Instance is not { } manager)
             return m_savedWorkData;
         int width = board.Width, height = board.Height;
@@ -214,7 +215,7 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
         windows?.ShowBlockPanel();
         // The first fill saves a new work: its code is compiled and its copy of the result has an array before then.
         WarmFillAndSave();
-        m_spareResult = new Color32[texture.Width * texture.Height];
+        m_firstSpare = MakeSpare(texture.Width * texture.Height);
         board.StartTask(board.InitCoroutine(m_imageInfo!, m_imageOpenType, texture));
         yield return null;
 
@@ -233,6 +234,23 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
         if (!AppData.TutorialCompleted)
             TutorialWindow.Init(windows?.Open<TutorialWindow>(WindowOpener.Tutorial), TutorialWindow.PLACEMENT_PICTURE, TutorialWindow.TYPE_2D);
         StartTask(Autosave());
+    }
+
+    /// <summary>An array for the first save's copy of the result, made and written once off the main thread: the
+    /// copy then goes into memory the system has mapped already (a fresh 4 MB array faults a page at a time).</summary>
+    private static Task<Color32[]> MakeSpare(int cells) => Task.Run(() =>
+    {
+        var spare = new Color32[cells];
+        spare.AsSpan().Fill(default);
+        return spare;
+    });
+
+    /// <summary>The array made at page build once it is ready (none before: the copy then makes its own).</summary>
+    private Color32[]? TakeFirstSpare()
+    {
+        var made = m_firstSpare;
+        m_firstSpare = null;
+        return made is { IsCompletedSuccessfully: true } ? made.Result : null;
     }
 
     /// <summary>Compiles the code of fills, their journal and the saves in the background while the page builds.</summary>
