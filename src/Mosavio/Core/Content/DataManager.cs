@@ -285,7 +285,7 @@ public sealed class DataManager : Component
                 yield break;
             }
             EngineLog.Warning($"Cached model {path} holds no readable model; deleted");
-            TryDelete(path);
+            FileDeletion.Delete(path);
         }
         bool answered = false;
         byte[]? bytes = null;
@@ -511,7 +511,7 @@ public sealed class DataManager : Component
         if (texture == null)
         {
             EngineLog.Warning($"Cached picture {path} holds no readable picture; deleted");
-            TryDelete(path);
+            FileDeletion.Delete(path);
         }
         return texture;
     }
@@ -583,17 +583,5 @@ public sealed class DataManager : Component
         // The game's own file, decoded within the frame the answer is due in, as the tabs expect.
         Texture2D? texture = bytes == null ? null : Texture2D.FromImage(bytes, MAX_PICTURE_PIXELS);
         handler.SafeInvoke(texture != null, texture);
-    }
-
-    internal static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Warning($"{path} could not be deleted: {e.Message}");
-        }
     }
 }

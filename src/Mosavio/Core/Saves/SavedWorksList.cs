@@ -3,6 +3,7 @@ using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
 using Mosavio.Core.Prefs;
 using Mosavio.Core.Serialization;
+using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Workbook.Board;
 
@@ -287,8 +288,8 @@ public class SavedWorksList
         }
         m_voxelSaves.Remove(saveId);
         string record = GetPathToSave(saveId);
-        DeleteFile(record);
-        DeleteFile(record + SavedWorkData.JOURNAL_EXTENSION);
+        FileDeletion.Delete(record);
+        FileDeletion.Delete(record + SavedWorkData.JOURNAL_EXTENSION);
         Save();
     }
 
@@ -448,7 +449,7 @@ public class SavedWorksList
             else
             {
                 Log.Warning($"{journal}: the work's first save never landed; its journal is removed");
-                DeleteFile(journal);
+                FileDeletion.Delete(journal);
             }
         }
     }
@@ -483,17 +484,5 @@ public class SavedWorksList
         if (dropped > 0)
             Log.Error($"Photo list: {dropped} entries without a plain id; dropped");
         return photos;
-    }
-
-    private static void DeleteFile(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{path} cannot be deleted: {e.Message}");
-        }
     }
 }

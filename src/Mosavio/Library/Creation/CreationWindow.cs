@@ -4,6 +4,7 @@ using Mosavio.Core.Content;
 using Mosavio.Core.Localization;
 using Mosavio.Core.Saves;
 using Mosavio.Core.Serialization;
+using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
@@ -199,7 +200,7 @@ public sealed class CreationWindow : BaseWindow
         {
             // Not in the photo list, the picture would be lost at the next start: take it back and say so.
             Log.Error($"CreationWindow: the photo list could not be written; the picture {path} is removed");
-            DataManager.TryDelete(path);
+            FileDeletion.Delete(path);
             ToastDialogController.ShowToastDialog(WriteFailedText, TOAST_TIME);
             m_confirmed = false;
             return;
