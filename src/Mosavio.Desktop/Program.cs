@@ -13,6 +13,10 @@ using Mosavio.Scenes;
 using Mosavio.Shell.App;
 using Mosavio.Workbook.Voxel;
 
+// The engine has no name of its own: this one names the data and cache folders, the reminder units, the window and
+// the notifications' sender.
+ProgramName.Set("mosavio", "Mosavio");
+
 DesktopOptions options;
 try
 {

@@ -1,3 +1,4 @@
+using Mosavio.Engine.Core;
 using Mosavio.Engine.Input;
 
 namespace Mosavio.Engine.Backends.Raylib;
@@ -6,7 +7,8 @@ public sealed class RaylibHostOptions
 {
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
-    public string Title { get; init; } = "Mosavio";
+    /// <summary>The window's title; by default the program's own.</summary>
+    public string Title { get; init; } = ProgramName.Title;
 
     /// <summary>End after this many frames (0: run until the window closes).</summary>
     public int Frames { get; init; }

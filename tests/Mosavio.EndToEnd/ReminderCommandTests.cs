@@ -9,15 +9,17 @@ public sealed class ReminderCommandTests : IDisposable
 {
     private readonly string m_folder = GameProcess.NewFolder();
 
-    private string Data => Path.Combine(m_folder, "data");
+    private string m_data;
     private string Shown => Path.Combine(m_folder, "shown.txt");
     private string Started => Path.Combine(m_folder, "started");
+
+    public ReminderCommandTests() => m_data = Path.Combine(m_folder, "data");
 
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
 
     /// <summary>The program with a notification tool that records its arguments, a line each, and then waits
-    /// <paramref name="seconds"/>.</summary>
-    private Process StartCommand(int seconds)
+    /// <paramref name="seconds"/>; given the data folder, or else with the user's data folders in the test's.</summary>
+    private Process StartCommand(int seconds, bool namesDataFolder = true)
     {
         string bin = Path.Combine(m_folder, "bin");
         Directory.CreateDirectory(bin);
@@ -26,8 +28,19 @@ public sealed class ReminderCommandTests : IDisposable
         File.SetUnixFileMode(tool, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH");
-        foreach (var a in new[] { GameProcess.ProgramPath(), "--data-dir", Data, "--show-reminder", "5678" })
-            start.ArgumentList.Add(a);
+        start.ArgumentList.Add(GameProcess.ProgramPath());
+        if (namesDataFolder)
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(m_data);
+        }
+        else
+        {
+            start.Environment["XDG_DATA_HOME"] = Path.Combine(m_folder, "share");
+            start.Environment["XDG_CACHE_HOME"] = Path.Combine(m_folder, "cache");
+        }
+        start.ArgumentList.Add("--show-reminder");
+        start.ArgumentList.Add("5678");
         var process = Process.Start(start)!;
         process.StandardOutput.ReadToEndAsync();
         process.StandardError.ReadToEndAsync();
@@ -36,8 +49,8 @@ public sealed class ReminderCommandTests : IDisposable
 
     private void Record(string json)
     {
-        Directory.CreateDirectory(Data);
-        File.WriteAllText(Path.Combine(Data, "reminders.json"), json);
+        Directory.CreateDirectory(m_data);
+        File.WriteAllText(Path.Combine(m_data, "reminders.json"), json);
     }
 
     [Fact]
@@ -50,7 +63,20 @@ public sealed class ReminderCommandTests : IDisposable
 
         Assert.Equal(0, process.ExitCode);
         Assert.Equal(["--app-name=Mosavio", "--", "Mosavio", ""], File.ReadAllLines(Shown));
-        Assert.Single(Directory.GetFiles(Data, "reminders.json.corrupt-*"));
+        Assert.Single(Directory.GetFiles(m_data, "reminders.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void Without_a_data_folder_the_command_reads_the_one_named_after_the_program_and_sends_in_its_name()
+    {
+        m_data = Path.Combine(m_folder, "share", "mosavio");
+        Record("""[{"Id": 5678, "Channel": "daily_notify", "Title": "Colour time", "Text": "Your picture waits"}]""");
+
+        using var process = StartCommand(seconds: 0, namesDataFolder: false);
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "the reminder command did not end");
+
+        Assert.Equal(0, process.ExitCode);
+        Assert.Equal(["--app-name=Mosavio", "--", "Colour time", "Your picture waits"], File.ReadAllLines(Shown));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public static class LocalNotifications
     public static IReminderScheduler? Scheduler { get; set; }
 
     /// <summary>Shows a notification when one is due.</summary>
-    public static INotificationBus Bus { get; set; } = new NotifySendBus("Mosavio");
+    public static INotificationBus Bus { get; set; } = new NotifySendBus();
 
     public static IReadOnlyList<NotificationChannel> Channels => s_channels;
 

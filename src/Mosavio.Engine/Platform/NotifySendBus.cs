@@ -3,20 +3,16 @@ using Mosavio.Engine.Core;
 
 namespace Mosavio.Engine.Platform;
 
-/// <summary>Shows notifications through the desktop's notification service with the notify-send tool; the title
-/// and text go as separate arguments, never through a shell.</summary>
+/// <summary>Shows notifications through the desktop's notification service with the notify-send tool, sent by the
+/// program's title; the title and text go as separate arguments, never through a shell.</summary>
 public sealed class NotifySendBus : INotificationBus
 {
-    private readonly string m_appName;
-
-    public NotifySendBus(string appName) => m_appName = appName;
-
     public bool Show(int id, string title, string text)
     {
         try
         {
             var start = new ProcessStartInfo("notify-send") { UseShellExecute = false };
-            start.ArgumentList.Add("--app-name=" + m_appName);
+            start.ArgumentList.Add("--app-name=" + ProgramName.Title);
             // Anything after "--" is the title and the text, even when they begin with a dash.
             start.ArgumentList.Add("--");
             start.ArgumentList.Add(title);

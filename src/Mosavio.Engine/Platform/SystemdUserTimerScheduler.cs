@@ -14,7 +14,8 @@ namespace Mosavio.Engine.Platform;
 /// </summary>
 public sealed class SystemdUserTimerScheduler : IReminderScheduler
 {
-    public const string UNIT_PREFIX = "mosavio-reminder-";
+    /// <summary>The start of the units' names: the program's own, so two programs keep their reminders apart.</summary>
+    public static string UnitPrefix => ProgramName.FileName + "-reminder-";
 
     private readonly string m_unitFolder;
     private readonly IReadOnlyList<string> m_command;
@@ -46,9 +47,9 @@ public sealed class SystemdUserTimerScheduler : IReminderScheduler
         return new SystemdUserTimerScheduler(Path.Combine(config, "systemd", "user"), command, program, RunSystemctl);
     }
 
-    public static string TimerName(int id) => UNIT_PREFIX + id.ToString(CultureInfo.InvariantCulture) + ".timer";
+    public static string TimerName(int id) => UnitPrefix + id.ToString(CultureInfo.InvariantCulture) + ".timer";
 
-    public static string ServiceName(int id) => UNIT_PREFIX + id.ToString(CultureInfo.InvariantCulture) + ".service";
+    public static string ServiceName(int id) => UnitPrefix + id.ToString(CultureInfo.InvariantCulture) + ".service";
 
     public bool Keep(LocalNotification notification)
     {
@@ -108,7 +109,7 @@ public sealed class SystemdUserTimerScheduler : IReminderScheduler
     /// <summary>The section both units share: their name and the condition that the program is still there (a path
     /// the service manager takes as it stands, but for its specifiers).</summary>
     private static string UnitSection(LocalNotification n, string program) =>
-        "[Unit]\nDescription=Mosavio reminder " + n.Id + "\nConditionPathExists=" + program.Replace("%", "%%") + "\n";
+        "[Unit]\nDescription=" + ProgramName.Title + " reminder " + n.Id + "\nConditionPathExists=" + program.Replace("%", "%%") + "\n";
 
     /// <summary>One argument of a unit's command line: in double quotes, with the characters the service manager
     /// would otherwise read as quoting, escapes or specifiers written out.</summary>

@@ -4,25 +4,25 @@ namespace Mosavio.Engine.Storage;
 
 /// <summary>
 /// The folders the game lives in: the persistent data folder, a temporary cache folder the game owns
-/// (emptied at every start, and only when it carries the game's <see cref="CACHE_MARKER"/>) and the
-/// read-only asset root shipped beside the executable. Paths are full paths without a trailing separator.
+/// (emptied at every start, and only when it carries the game's <see cref="CacheMarker"/>) and the
+/// read-only asset root shipped beside the executable. The default folders are named after the program
+/// (<see cref="ProgramName.FileName"/>). Paths are full paths without a trailing separator.
 /// </summary>
 public static class AppFolders
 {
-    public const string APP_FOLDER_NAME = "mosavio";
     public const string ASSETS_FOLDER_NAME = "assets";
 
     /// <summary>The file that marks a cache folder as made by the game; only such a folder is ever emptied.</summary>
-    public const string CACHE_MARKER = ".mosavio-cache";
+    public static string CacheMarker => "." + ProgramName.FileName + "-cache";
 
     /// <summary>Raised after <see cref="Configure"/> changed the folders (stores follow the data folder).</summary>
     internal static event Action? Changed;
 
-    /// <summary>Persistent data folder: `$XDG_DATA_HOME/mosavio`, by default `~/.local/share/mosavio`.</summary>
+    /// <summary>Persistent data folder: `$XDG_DATA_HOME/PROGRAM`, by default `~/.local/share/PROGRAM`.</summary>
     public static string DataPath { get; private set; } = DefaultDataPath();
 
     /// <summary>
-    /// Temporary cache folder: `$XDG_CACHE_HOME/mosavio`, by default `~/.cache/mosavio`; null when neither the
+    /// Temporary cache folder: `$XDG_CACHE_HOME/PROGRAM`, by default `~/.cache/PROGRAM`; null when neither the
     /// folder asked for nor the default may serve (both inside or around the data folder).
     /// </summary>
     public static string? CachePath { get; private set; } = DefaultCachePath();
@@ -75,9 +75,9 @@ public static class AppFolders
         string.Equals(folder, parent, StringComparison.Ordinal)
         || folder.StartsWith(Path.EndsInDirectorySeparator(parent) ? parent : parent + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 
-    private static string DefaultDataPath() => Path.Combine(XdgBase("XDG_DATA_HOME", ".local/share"), APP_FOLDER_NAME);
+    private static string DefaultDataPath() => Path.Combine(XdgBase("XDG_DATA_HOME", ".local/share"), ProgramName.FileName);
 
-    private static string DefaultCachePath() => Path.Combine(XdgBase("XDG_CACHE_HOME", ".cache"), APP_FOLDER_NAME);
+    private static string DefaultCachePath() => Path.Combine(XdgBase("XDG_CACHE_HOME", ".cache"), ProgramName.FileName);
 
     private static string DefaultAssetRoot() => Path.Combine(AppContext.BaseDirectory, ASSETS_FOLDER_NAME);
 

@@ -1,4 +1,5 @@
 using Mosavio.Engine.Platform;
+using Mosavio.Engine.Tests.Core;
 
 namespace Mosavio.Engine.Tests.Platform;
 
@@ -7,6 +8,7 @@ namespace Mosavio.Engine.Tests.Platform;
 public sealed class SystemdUserTimerSchedulerTests : IDisposable
 {
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "mosavio-units-" + Guid.NewGuid().ToString("N"));
+    private readonly TempProgramName m_name = new("sketchpad", "Sketchpad");
     private readonly List<string> m_calls = new();
     private readonly SystemdUserTimerScheduler m_scheduler;
 
@@ -21,6 +23,7 @@ public sealed class SystemdUserTimerSchedulerTests : IDisposable
 
     public void Dispose()
     {
+        m_name.Dispose();
         if (Directory.Exists(m_folder))
             Directory.Delete(m_folder, true);
     }
@@ -32,13 +35,13 @@ public sealed class SystemdUserTimerSchedulerTests : IDisposable
     {
         Assert.True(m_scheduler.Keep(DAILY));
 
-        string timer = Unit("mosavio-reminder-5678.timer");
+        string timer = Unit("sketchpad-reminder-5678.timer");
         Assert.Contains("OnCalendar=*-*-* 19:30:00\n", timer);
-        Assert.Contains("Unit=mosavio-reminder-5678.service\n", timer);
+        Assert.Contains("Unit=sketchpad-reminder-5678.service\n", timer);
         Assert.Contains("WantedBy=timers.target", timer);
         Assert.Contains("ExecStart=\"/opt/my games/dotnet\" \"/opt/100%% Mosavio/Mosavio.dll\" \"--data-dir\" \"/home/a 100%%$$x\" \"--show-reminder\" \"5678\"\n",
-            Unit("mosavio-reminder-5678.service"));
-        Assert.Equal(["daemon-reload", "enable --now mosavio-reminder-5678.timer"], m_calls);
+            Unit("sketchpad-reminder-5678.service"));
+        Assert.Equal(["daemon-reload", "enable --now sketchpad-reminder-5678.timer"], m_calls);
     }
 
     [Fact]
@@ -47,19 +50,19 @@ public sealed class SystemdUserTimerSchedulerTests : IDisposable
         m_scheduler.Keep(DAILY);
         m_scheduler.Keep(DAILY with { FireTime = new DateTime(2026, 3, 14, 7, 5, 0) });
         Assert.Equal(2, Directory.GetFiles(m_folder).Length);
-        Assert.Contains("OnCalendar=*-*-* 07:05:00", Unit("mosavio-reminder-5678.timer"));
+        Assert.Contains("OnCalendar=*-*-* 07:05:00", Unit("sketchpad-reminder-5678.timer"));
 
         m_calls.Clear();
         m_scheduler.Remove(5678);
         Assert.Empty(Directory.GetFiles(m_folder));
-        Assert.Equal(["disable --now mosavio-reminder-5678.timer", "daemon-reload"], m_calls);
+        Assert.Equal(["disable --now sketchpad-reminder-5678.timer", "daemon-reload"], m_calls);
     }
 
     [Fact]
     public void A_one_shot_notification_fires_once_at_its_date()
     {
         m_scheduler.Keep(DAILY with { Id = 1234, RepeatInterval = null });
-        Assert.Contains("OnCalendar=2026-03-14 19:30:00\n", Unit("mosavio-reminder-1234.timer"));
+        Assert.Contains("OnCalendar=2026-03-14 19:30:00\n", Unit("sketchpad-reminder-1234.timer"));
     }
 
     [Theory]
@@ -84,7 +87,7 @@ public sealed class SystemdUserTimerSchedulerTests : IDisposable
     {
         m_scheduler.Keep(DAILY);
 
-        foreach (string unit in new[] { "mosavio-reminder-5678.timer", "mosavio-reminder-5678.service" })
-            Assert.StartsWith("[Unit]\nDescription=Mosavio reminder 5678\nConditionPathExists=/opt/100%% Mosavio/Mosavio.dll\n\n", Unit(unit));
+        foreach (string unit in new[] { "sketchpad-reminder-5678.timer", "sketchpad-reminder-5678.service" })
+            Assert.StartsWith("[Unit]\nDescription=Sketchpad reminder 5678\nConditionPathExists=/opt/100%% Mosavio/Mosavio.dll\n\n", Unit(unit));
     }
 }

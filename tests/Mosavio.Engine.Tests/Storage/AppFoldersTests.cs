@@ -1,15 +1,21 @@
 using Mosavio.Engine.Storage;
+using Mosavio.Engine.Tests.Core;
 
 namespace Mosavio.Engine.Tests.Storage;
 
 public sealed class AppFoldersTests : IDisposable
 {
+    private readonly TempProgramName m_name = new("sketchpad", "Sketchpad");
     private readonly TempAppFolders m_folders = new();
 
-    public void Dispose() => m_folders.Dispose();
+    public void Dispose()
+    {
+        m_folders.Dispose();
+        m_name.Dispose();
+    }
 
     [Fact]
-    public void DefaultsFollowTheXdgFoldersAndIgnoreRelativeOnes()
+    public void DefaultsAreNamedAfterTheProgramFollowTheXdgFoldersAndIgnoreRelativeOnes()
     {
         string? oldData = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         string? oldCache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
@@ -20,8 +26,8 @@ public sealed class AppFoldersTests : IDisposable
             Environment.SetEnvironmentVariable("XDG_CACHE_HOME", "relative/cache");
             AppFolders.Configure(null, null, null);
 
-            Assert.Equal(m_folders.Root + "/xdg-data/mosavio", AppFolders.DataPath);
-            Assert.Equal(home + "/.cache/mosavio", AppFolders.CachePath);
+            Assert.Equal(m_folders.Root + "/xdg-data/sketchpad", AppFolders.DataPath);
+            Assert.Equal(home + "/.cache/sketchpad", AppFolders.CachePath);
             Assert.Equal(Path.Combine(AppContext.BaseDirectory, "assets"), AppFolders.AssetRoot);
         }
         finally
@@ -62,7 +68,7 @@ public sealed class AppFoldersTests : IDisposable
             Environment.SetEnvironmentVariable("XDG_CACHE_HOME", m_folders.Root + "/same");
             AppFolders.Configure(null, null, null);
 
-            Assert.Equal(m_folders.Root + "/same/mosavio", AppFolders.DataPath);
+            Assert.Equal(m_folders.Root + "/same/sketchpad", AppFolders.DataPath);
             Assert.Null(AppFolders.CachePath);
             Assert.Single(m_folders.Errors);
         }
@@ -87,7 +93,7 @@ public sealed class AppFoldersTests : IDisposable
         AppFolders.Configure(m_folders.DataPath, cache, m_folders.AssetRoot);
 
         Assert.NotEqual(Path.TrimEndingDirectorySeparator(Path.GetFullPath(cache)), AppFolders.CachePath);
-        Assert.EndsWith("/mosavio", AppFolders.CachePath);
+        Assert.EndsWith("/sketchpad", AppFolders.CachePath);
         Assert.Single(m_folders.Errors);
     }
 }

@@ -144,7 +144,7 @@ public static class AppPathsConfig
         string? cache = AppFolders.CachePath;
         if (cache == null)
             return;
-        string marker = Path.Combine(cache, AppFolders.CACHE_MARKER);
+        string marker = Path.Combine(cache, AppFolders.CacheMarker);
         string[] files;
         try
         {

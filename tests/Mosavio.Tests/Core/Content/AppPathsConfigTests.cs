@@ -47,7 +47,7 @@ public sealed class AppPathsConfigTests : IDisposable
 
         AppPathsConfig.Init();
 
-        Assert.Equal([Path.Combine(m_prefs.CachePath, AppFolders.CACHE_MARKER), Path.Combine(m_prefs.CachePath, "sub")],
+        Assert.Equal([Path.Combine(m_prefs.CachePath, AppFolders.CacheMarker), Path.Combine(m_prefs.CachePath, "sub")],
             Directory.GetFileSystemEntries(m_prefs.CachePath).Order());
         Assert.True(File.Exists(Path.Combine(m_prefs.CachePath, "sub", "kept.tmp")));
         Assert.Equal("player's work", File.ReadAllText(saved));
@@ -65,7 +65,7 @@ public sealed class AppPathsConfigTests : IDisposable
         AppPathsConfig.Init();
 
         Assert.Equal("the player's photo", File.ReadAllText(own));
-        Assert.False(File.Exists(Path.Combine(m_prefs.CachePath, AppFolders.CACHE_MARKER)));
+        Assert.False(File.Exists(Path.Combine(m_prefs.CachePath, AppFolders.CacheMarker)));
         Assert.True(log.Has(LogLevel.Error, "not made by the game"));
     }
 

@@ -69,7 +69,7 @@ internal sealed class ContentTestBed : IDisposable
         Directory.EnumerateFiles(Prefs.Root, "*", SearchOption.AllDirectories)
             .Where(file => !file.StartsWith(AppPathsConfig.DownloadsPath, StringComparison.Ordinal)
                 && !file.StartsWith(Prefs.DataPath + "/" + PrefsStore.FILE_NAME, StringComparison.Ordinal)
-                && file != Path.Combine(Prefs.CachePath, AppFolders.CACHE_MARKER));
+                && file != Path.Combine(Prefs.CachePath, AppFolders.CacheMarker));
 
     /// <summary>A small PNG of the given size, one colour.</summary>
     public static byte[] Png(int width = 4, int height = 3, byte red = 200)
