@@ -119,13 +119,19 @@ public sealed class CameraManager : Component
         m_camera.Rect = viewport;
         DefaultRect = viewport;
         DefaultOrtoSize = Math.Max(viewport.height * sh / (viewport.width * sw), MIN_DEFAULT_ORTHO_SIZE);
-        float ortho = DefaultOrtoSize / m_zoom;
-        m_camera.OrthographicSize = ortho;
         if (m_loupePrecision > 0)
         {
             float k = MySystemInfo.IsTablet ? MAX_ZOOM_FACTOR_TABLET : MAX_ZOOM_FACTOR_PHONE;
-            m_maxZoom = DefaultOrtoSize * 1.4f * k / (m_loupePrecision * ViewportCanvasHeight(viewport, sh));
+            float maxZoom = DefaultOrtoSize * 1.4f * k / (m_loupePrecision * ViewportCanvasHeight(viewport, sh));
+            // The zoom's share of the maximum is the cells' size on screen: a zoomed-in view keeps it when the
+            // workspace changes (the screen's opening slide, a resized window), so the first colour's view
+            // opened during the slide still shows its cells at half the maximum once the slide is done.
+            if (m_zoom > 1 && m_maxZoom > 1 && maxZoom != m_maxZoom)
+                m_zoom = Math.Max(1f, maxZoom * (m_zoom / m_maxZoom));
+            m_maxZoom = maxZoom;
         }
+        float ortho = DefaultOrtoSize / m_zoom;
+        m_camera.OrthographicSize = ortho;
 
         float v = 2 * ortho, u = v * (viewport.width * sw) / (viewport.height * sh);
         var b = m_zoom > 1 ? m_bounds : m_zeroBounds;

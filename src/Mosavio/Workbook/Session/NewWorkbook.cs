@@ -171,12 +171,13 @@ public sealed class NewWorkbook : BaseWindow, IBlockPanelOwner
     private IEnumerator Opening()
     {
         SendActiveScreenEvent();
-        yield return Wait.Seconds(OPEN_DELAY);
         if (m_content is null)
             yield break;
+        // The panels are out of view from the first frame on: seen in place and then gone, they would flicker.
         float top = m_topPanels.Sum(panel => panel.Rect.height), bottom = m_bottomPanels.Sum(panel => panel.Rect.height);
         m_content.AnchoredPosition = new Vector2(0, (top - bottom) / 2);
         m_content.SizeDelta = new Vector2(0, top + bottom);
+        yield return Wait.Seconds(OPEN_DELAY);
         Vector2 sizeSpeed = -2 * m_content.SizeDelta, positionSpeed = -2 * m_content.AnchoredPosition;
         bool positive = m_content.SizeDelta.Y > 0;
         yield return null;

@@ -22,7 +22,7 @@ public class BrushTypeButtonWindowTests
         {
             script.Append($"click {BUTTON_X} {BUTTON_Y}\n");
             for (int i = 0; i < FRAMES; i++)
-                script.Append($"screenshot {type}{i}\nwait 1\n");
+                script.Append($"screenshot {type}{i}\n");
         }
         script.Append("quit\n");
         string folder = BoardOpener.Run(File.ReadAllBytes(WindowRun.ReferencePicturePath("twemoji_unicorn_64x64.png")),

@@ -1,12 +1,16 @@
 using System.Text;
+using Mosavio.Core.Catalogue;
 using Mosavio.EndToEnd.Workbook.Board;
+using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
+using Mosavio.Shell.App;
+using Mosavio.Workbook.Session;
 
 namespace Mosavio.EndToEnd.Workbook.Session;
 
-/// <summary>The first frames of the program and of a new board, shot one by one: none of them shows the window's
-/// black or a button without its picture.</summary>
+/// <summary>The first frames of the program, of a new board and of a continued work, shot one by one: none of them
+/// shows the window's black, a button without its picture or the screen's panels in place before they slide in.</summary>
 public class FirstFramesWindowTests
 {
     private static readonly Color32 Black = new(0, 0, 0, 255), White = new(255, 255, 255, 255);
@@ -42,12 +46,83 @@ public class FirstFramesWindowTests
         }
     }
 
-    /// <summary>Waits <paramref name="first"/> frames, then shoots every frame of the next <paramref name="count"/>.</summary>
-    private static string Frames(int first, int count)
+    [Fact]
+    public void The_panels_of_a_new_and_of_a_continued_work_slide_in_once_and_then_stay()
+    {
+        string folder = PictureWindowRun.Run("twemoji_unicorn_64x64.png", "unicorn",
+            Frames(Continuer.NEW_FRAME - 2, 60, "new") + $"wait {Continuer.CONTINUE_FRAME - Continuer.NEW_FRAME - 62}\n"
+            + Frames(0, 60, "continued") + "quit\n",
+            () => new SceneObject("continuer").AddComponent<Continuer>());
+
+        foreach (string road in new[] { "new", "continued" })
+        {
+            var shots = Enumerable.Range(0, 60).Select(i => Shot(folder, road + i)).ToArray();
+            // The top bar as the last shot has it, once the panels are in: a frame with it in place and a later one
+            // without it is the panels shown and then taken away to slide in.
+            var settled = shots[^1];
+            int inPlace = -1;
+            for (int i = 0; i < shots.Length; i++)
+            {
+                bool same = TopBarDifference(shots[i], settled) < 3;
+                Assert.False(inPlace >= 0 && !same, $"{road}: the top bar is in place in frame {inPlace} and gone in frame {i}");
+                if (same && inPlace < 0)
+                    inPlace = i;
+            }
+            Assert.True(inPlace > 0, $"{road}: the top bar is never in place");
+        }
+    }
+
+    /// <summary>The mean difference per channel over the top bar's strip.</summary>
+    private static double TopBarDifference(DecodedImage a, DecodedImage b)
+    {
+        long sum = 0;
+        int rows = 90, start = (a.Height - rows) * a.Width;
+        for (int i = start; i < a.Pixels.Length; i++)
+            sum += Math.Abs(a.Pixels[i].r - b.Pixels[i].r) + Math.Abs(a.Pixels[i].g - b.Pixels[i].g) + Math.Abs(a.Pixels[i].b - b.Pixels[i].b);
+        return sum / (3.0 * (a.Pixels.Length - start));
+    }
+
+    /// <summary>Opens the picture as a new work at frame 30, colours a row of it, leaves it (saved) and continues it
+    /// from the menu at frame 200.</summary>
+    private sealed class Continuer : Component
+    {
+        public const int NEW_FRAME = BoardOpener.START_FRAME, CONTINUE_FRAME = 200;
+        private int m_stage;
+        private string? m_saveId;
+
+        protected override void Awake() => SceneManager.KeepAcrossScenes(SceneObject);
+
+        protected override void Update()
+        {
+            if (m_stage == 0 && BoardOpener.OpenOnceTheMenuIsUp(new ImageInfo { Id = "unicorn" }))
+                m_stage = 1;
+            else if (m_stage == 1 && Time.FrameCount > 100 && NewWorkbookManager.Instance is { Screen.m_blockPlane.ActiveSelf: false } session)
+            {
+                var board = session.NumberColoring!;
+                var picture = board.GetFullTexture()!;
+                for (int x = 0; x < picture.Width; x++)
+                    if (picture.GetPixel(x, picture.Height / 2).a > 0.9f)
+                        board.SetPixelColor(x, picture.Height / 2, picture.GetPixel(x, picture.Height / 2));
+                m_saveId = session.SaveWork(true)?.Id;
+                session.Exit();
+                m_stage = 2;
+                }
+            else if (m_stage == 2 && Time.FrameCount >= CONTINUE_FRAME && MainManager.Instance is { IsSwitching: false } manager
+                     && SceneManager.ActiveScene.Name == MainManager.LIBRARY_SCENE && m_saveId is not null)
+            {
+                manager.StartWorkbook(manager.SavedWorksList.LoadById(m_saveId)!, ImageOpenType.Continued, null);
+                m_stage = 3;
+            }
+        }
+    }
+
+    /// <summary>Waits <paramref name="first"/> frames, then shoots every frame of the next <paramref name="count"/>
+    /// (named <paramref name="name"/> and the number).</summary>
+    private static string Frames(int first, int count, string name = "f")
     {
         var script = new StringBuilder(first > 0 ? $"wait {first}\n" : "");
         for (int i = 0; i < count; i++)
-            script.Append($"screenshot f{i}\nwait 1\n");
+            script.Append($"screenshot {name}{i}\n");
         return script.ToString();
     }
 
