@@ -12,15 +12,7 @@ internal static class PictureCells
     /// folded onto 27 (see <see cref="Load"/>).</summary>
     public const string SQUARE_1024_27_COLOURS = "kpp_sample_a_tiled_27_colours_1024x1024";
 
-    public static string PicturesFolder() => Path.Combine(RepoRoot(), "..", "shared", "testdata", "pictures");
-
-    public static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Mosavio.slnx")))
-                return dir.FullName;
-        throw new InvalidOperationException("Repository root (Mosavio.slnx) not found");
-    }
+    public static string PicturesFolder() => TestPaths.TestDataFolder("pictures");
 
     /// <summary>A reference picture by file name, or one of the 1024 by 1024 ones made from kpp_sample_a_918x515.png.</summary>
     public static Texture2D Load(string name)

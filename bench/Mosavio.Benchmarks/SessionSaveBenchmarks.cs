@@ -40,7 +40,7 @@ public class SessionSaveBenchmarks
     {
         Log.ConsoleLevel = LogLevel.Error;
         m_root = Path.Combine(Path.GetTempPath(), "mosavio-session-save-bench-" + Guid.NewGuid().ToString("N"));
-        AppFolders.Configure(Path.Combine(m_root, "data"), Path.Combine(m_root, "cache"), Path.Combine(PictureCells.RepoRoot(), "assets"));
+        AppFolders.Configure(Path.Combine(m_root, "data"), Path.Combine(m_root, "cache"), TestPaths.Assets);
         AppPathsConfig.Init();
         AppData.Init();
         _ = new HeadlessHost(540, 960);

@@ -21,7 +21,7 @@ public class DialogScreenshotTests
             throw new InvalidOperationException("No display: run the tests through ./test.sh, which starts Xvfb");
         string folder = Path.Combine(Path.GetTempPath(), "mosavio-e2e-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(folder, "dialogs.png");
-        string root = GameProcess.RepoRoot();
+        string root = TestPaths.RepoRoot;
         AppFolders.Configure(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(root, "assets"));
         try
         {

@@ -5,19 +5,11 @@ namespace Mosavio.EndToEnd;
 /// <summary>Runs the real desktop program under the display and collects what it wrote.</summary>
 internal static class GameProcess
 {
-    public static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Mosavio.slnx")))
-                return dir.FullName;
-        throw new InvalidOperationException("Repository root (Mosavio.slnx) not found");
-    }
-
     /// <summary>The built program, next to this test build in the same configuration.</summary>
     public static string ProgramPath()
     {
         string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
-        string path = Path.Combine(RepoRoot(), "src", "Mosavio.Desktop", "bin", configuration, "net10.0", "Mosavio.Desktop.dll");
+        string path = Path.Combine(TestPaths.RepoRoot, "src", "Mosavio.Desktop", "bin", configuration, "net10.0", "Mosavio.Desktop.dll");
         if (!File.Exists(path))
             throw new InvalidOperationException($"The game is not built: {path}");
         return path;

@@ -23,7 +23,7 @@ internal static class WindowRun
         GameProcess.RequireDisplay();
         string folder = Path.Combine(Path.GetTempPath(), prefix + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        AppFolders.Configure(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(GameProcess.RepoRoot(), "assets"));
+        AppFolders.Configure(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), TestPaths.Assets);
         AppData.ResetInited();
         AppData.Init();
         // Today's daily reward counts as taken and the reminder question as answered, so their dialogs stay away
@@ -46,7 +46,7 @@ internal static class WindowRun
 
     public static string ReferencePicturePath(string file)
     {
-        string path = Path.Combine(GameProcess.RepoRoot(), "..", "shared", "testdata", "pictures", file);
+        string path = Path.Combine(TestPaths.TestDataFolder("pictures"), file);
         Assert.True(File.Exists(path), $"Reference picture missing: {path}");
         return path;
     }

@@ -65,7 +65,7 @@ internal static class FrameBenchmark
         string data = Path.Combine(folder, "data");
         Directory.CreateDirectory(Path.Combine(data, "Downloaded"));
         File.WriteAllBytes(Path.Combine(data, "Downloaded", "bench.png"), ImageCodec.EncodePng(picture.Width, picture.Height, picture.GetPixelData()));
-        AppFolders.Configure(data, Path.Combine(folder, "cache"), Path.Combine(PictureCells.RepoRoot(), "assets"));
+        AppFolders.Configure(data, Path.Combine(folder, "cache"), TestPaths.Assets);
         AppSettings.Override(AppPathsConfig.HOST_SETTING, "http://127.0.0.1:9/pixelart/mosavio/");
         EngineLoop.Reset();
         FrameDriver? driver = null;

@@ -32,7 +32,7 @@ internal static class PictureWindowRun
         Directory.CreateDirectory(Path.Combine(data, "Downloaded"));
         File.WriteAllBytes(Path.Combine(data, "Downloaded", id + ".png"), picturePng);
         GameProcess.SeedTutorialSeen(data);
-        AppFolders.Configure(data, Path.Combine(folder, "cache"), Path.Combine(GameProcess.RepoRoot(), "assets"));
+        AppFolders.Configure(data, Path.Combine(folder, "cache"), TestPaths.Assets);
         AppSettings.Override(AppPathsConfig.HOST_SETTING, "http://127.0.0.1:9/pixelart/mosavio/");
 
         try

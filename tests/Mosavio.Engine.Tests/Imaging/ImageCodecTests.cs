@@ -6,16 +6,7 @@ namespace Mosavio.Engine.Tests.Imaging;
 
 public class ImageCodecTests
 {
-    private static readonly string PicturesFolder =
-        Path.Combine(RepoRoot(), "..", "shared", "testdata", "pictures");
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Mosavio.slnx")))
-                return dir.FullName;
-        throw new InvalidOperationException("Repository root (Mosavio.slnx) not found");
-    }
+    private static string PicturesFolder => TestPaths.TestDataFolder("pictures");
 
     [Fact]
     public void Png_round_trip_keeps_pixels_and_the_bottom_row_first_order()

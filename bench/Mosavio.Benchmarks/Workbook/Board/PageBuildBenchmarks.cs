@@ -38,7 +38,7 @@ public class PageBuildBenchmarks
     public void Setup()
     {
         string root = Path.Combine(Path.GetTempPath(), "mosavio-bench-" + Guid.NewGuid().ToString("N"));
-        AppFolders.Configure(Path.Combine(root, "data"), Path.Combine(root, "cache"), Path.Combine(PictureCells.RepoRoot(), "assets"));
+        AppFolders.Configure(Path.Combine(root, "data"), Path.Combine(root, "cache"), TestPaths.Assets);
         AppData.Init();
         m_host = new HeadlessHost(540, 960);
         WorkbookModel.Init();

@@ -36,7 +36,7 @@ public class StitchFrameBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        AppFolders.Configure(AppFolders.DataPath, AppFolders.CachePath, Path.Combine(PictureCells.RepoRoot(), "assets"));
+        AppFolders.Configure(AppFolders.DataPath, AppFolders.CachePath, TestPaths.Assets);
         m_host = new HeadlessHost(1080, 1920);
         var holder = new SceneObject("camera");
         holder.Transform.LocalPosition = new Vector3(0, 0, -10);

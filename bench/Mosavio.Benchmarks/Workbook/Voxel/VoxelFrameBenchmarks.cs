@@ -37,7 +37,7 @@ public class VoxelFrameBenchmarks
     public void Setup()
     {
         string root = Path.Combine(Path.GetTempPath(), "mosavio-voxel-frame-" + Guid.NewGuid().ToString("N"));
-        AppFolders.Configure(Path.Combine(root, "data"), Path.Combine(root, "cache"), Path.Combine(PictureCells.RepoRoot(), "assets"));
+        AppFolders.Configure(Path.Combine(root, "data"), Path.Combine(root, "cache"), TestPaths.Assets);
         EngineLoop.Reset();
         m_host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, FixedStep = 1 / 60f });
         m_host.Open();

@@ -100,7 +100,7 @@ public sealed class VoxelSavesBesideFlatSavesTests
     private static void Seed(string data, Action<SavedWorksList> write)
     {
         Directory.CreateDirectory(Path.Combine(data, "Worked"));
-        AppFolders.Configure(data, Path.Combine(Path.GetDirectoryName(data)!, "cache"), Path.Combine(GameProcess.RepoRoot(), "assets"));
+        AppFolders.Configure(data, Path.Combine(Path.GetDirectoryName(data)!, "cache"), TestPaths.Assets);
         AppPathsConfig.Init();
         var store = new SavedWorksList();
         store.Init();
@@ -110,7 +110,7 @@ public sealed class VoxelSavesBesideFlatSavesTests
     /// <summary>The visible cubes of the sample chick's model, one progress flag each.</summary>
     private static int CubesOfTheChick()
     {
-        var grid = MVImporter.LoadVOXFromData(File.ReadAllBytes(Path.Combine(GameProcess.RepoRoot(), "content", "pictures", "animals", CHICK + ".png.vox")), false)!.voxelChunk!.voxels;
+        var grid = MVImporter.LoadVOXFromData(File.ReadAllBytes(Path.Combine(TestPaths.Content, "pictures", "animals", CHICK + ".png.vox")), false)!.voxelChunk!.voxels;
         int count = 0;
         for (int x = 0; x < grid.GetLength(0); x++)
             for (int y = 0; y < grid.GetLength(1); y++)
@@ -150,5 +150,5 @@ public sealed class VoxelSavesBesideFlatSavesTests
         image.Pixels.Count(p => Math.Abs(p.r - colour.r) + Math.Abs(p.g - colour.g) + Math.Abs(p.b - colour.b) <= 40);
 
     private static DecodedImage Picture() =>
-        ImageCodec.Decode(File.ReadAllBytes(Path.Combine(GameProcess.RepoRoot(), "content", "pictures", "animals", CHICK + ".png")))!.Value;
+        ImageCodec.Decode(File.ReadAllBytes(Path.Combine(TestPaths.Content, "pictures", "animals", CHICK + ".png")))!.Value;
 }

@@ -67,7 +67,7 @@ public class DailyTabScreenshotTests
     /// <summary>The sample catalogue as the built-in server gives it, less its daily list.</summary>
     private static Reply FromSampleWithoutDailyList(string path, string host)
     {
-        string file = Path.Combine(GameProcess.RepoRoot(), "content", path);
+        string file = Path.Combine(TestPaths.Content, path);
         if (path == "xmls/dailyarts.xml" || !File.Exists(file))
             return NotFound;
         return path.EndsWith(".xml", StringComparison.Ordinal)

@@ -42,7 +42,7 @@ public class TileGridScreenshotTests
     public void Sample_pictures_show_as_reference_previews_or_grey_pictures_with_stitched_progress()
     {
         string folder = WindowRun.NewFolder("mosavio-tile-shots");
-        string repo = GameProcess.RepoRoot();
+        string repo = TestPaths.RepoRoot;
         AppSettings.Override(AppPathsConfig.HOST_SETTING, "http://127.0.0.1:9/pixelart/mosavio/");
         AppPathsConfig.Init();
         var pictures = new Dictionary<string, DecodedImage>();
@@ -164,7 +164,7 @@ public class TileGridScreenshotTests
             panel.AnchorMin = panel.AnchorMax = panel.Pivot = new Vector2(0, 1);
             panel.SizeDelta = new Vector2(s_popupArea.Side, s_popupArea.Side);
             panel.AnchoredPosition = new Vector2(s_popupArea.Left, -s_popupArea.Top);
-            var grey = Texture2D.FromImage(File.ReadAllBytes(Path.Combine(GameProcess.RepoRoot(), "content", "pictures", "animals", POPUP_PICTURE + ".png")))!;
+            var grey = Texture2D.FromImage(File.ReadAllBytes(Path.Combine(TestPaths.Content, "pictures", "animals", POPUP_PICTURE + ".png")))!;
             SavedWorkPictureBuilder.Create<NewBigPreview>(panel, "popup preview").Init(grey, saves[POPUP_PICTURE]);
         }
 

@@ -90,9 +90,9 @@ public class BackToLibraryTests
     /// <summary>A half-painted ladybug saved in the data folder, its picture already in the download cache.</summary>
     private static void SeedSavedWork(string data, string cache)
     {
-        AppFolders.Configure(data, cache, Path.Combine(GameProcess.RepoRoot(), "assets"));
+        AppFolders.Configure(data, cache, TestPaths.Assets);
         AppPathsConfig.Init();
-        string source = Path.Combine(GameProcess.RepoRoot(), "content", "pictures", "animals", SAVED_PICTURE);
+        string source = Path.Combine(TestPaths.Content, "pictures", "animals", SAVED_PICTURE);
         byte[] png = File.ReadAllBytes(source + ".png");
         Serializer.SaveToFile(AppPathsConfig.DownloadsPath + SAVED_PICTURE + ".png", new CashImage(png), false);
         var picture = ImageCodec.Decode(png)!.Value;

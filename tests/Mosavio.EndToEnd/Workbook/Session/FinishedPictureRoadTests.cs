@@ -154,7 +154,7 @@ public class FinishedPictureRoadTests
 
     private static DecodedImage Picture()
     {
-        string path = Path.Combine(GameProcess.RepoRoot(), "content", "pictures", PICTURE);
+        string path = Path.Combine(TestPaths.Content, "pictures", PICTURE);
         return ImageCodec.Decode(File.ReadAllBytes(path))!.Value;
     }
 

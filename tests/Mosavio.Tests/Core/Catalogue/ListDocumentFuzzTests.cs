@@ -18,7 +18,7 @@ public class ListDocumentFuzzTests
     [MemberData(nameof(Documents))]
     public async Task Damaged_list_documents_fail_only_as_document_errors_within_bounds(string document)
     {
-        byte[] good = File.ReadAllBytes(Path.Combine(TestPictures.RepoRoot(), "content", document));
+        byte[] good = File.ReadAllBytes(Path.Combine(TestPaths.Content, document));
         Func<Stream, object?> read = document switch
         {
             "xmls/category.xml" => Serializer.LoadFromTextStream<CategoryList>,

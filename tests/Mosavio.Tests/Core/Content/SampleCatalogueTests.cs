@@ -14,7 +14,7 @@ public sealed class SampleCatalogueTests : IDisposable
 
     public SampleCatalogueTests()
     {
-        m_server.Start(ContentFolder(), 0);
+        m_server.Start(TestPaths.Content, 0);
         m_bed = new ContentTestBed(m_server.CatalogueAddress);
     }
 
@@ -23,18 +23,6 @@ public sealed class SampleCatalogueTests : IDisposable
         m_bed.Dispose();
         m_server.Dispose();
     }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Mosavio.slnx")))
-                return folder.FullName;
-        }
-        throw new DirectoryNotFoundException("Mosavio.slnx not found above the test assembly");
-    }
-
-    private static string ContentFolder() => Path.Combine(RepositoryRoot(), "content");
 
     private T Ask<T>(Action<Action<T?>> request)
     {
@@ -125,9 +113,9 @@ public sealed class SampleCatalogueTests : IDisposable
     [Fact]
     public void PackagedCopies_HoldTheServersPictureBytes_AndOpenWithoutTheServer()
     {
-        string[] packaged = Directory.GetFiles(Path.Combine(RepositoryRoot(), "assets", AppPathsConfig.PACKAGE_FOLDER), "*.png");
+        string[] packaged = Directory.GetFiles(Path.Combine(TestPaths.Assets, AppPathsConfig.PACKAGE_FOLDER), "*.png");
         Assert.NotEmpty(packaged);
-        string[] served = Directory.GetFiles(ContentFolder(), "*.png", SearchOption.AllDirectories);
+        string[] served = Directory.GetFiles(TestPaths.Content, "*.png", SearchOption.AllDirectories);
         m_server.Stop();
         Directory.CreateDirectory(AppPathsConfig.StreamingAssetsPath);
 

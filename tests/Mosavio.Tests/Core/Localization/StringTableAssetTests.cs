@@ -25,7 +25,7 @@ public sealed partial class StringTableAssetTests : IDisposable
     [Fact]
     public void EveryKeyUsedInTheCodeHasAnEnglishText()
     {
-        string root = StringTableAsset.RepositoryRoot();
+        string root = TestPaths.RepoRoot;
         LocalizationManager.Init(StringTableAsset.Text());
 
         var used = new SortedSet<string>(StringComparer.Ordinal);
@@ -66,7 +66,7 @@ public sealed partial class StringTableAssetTests : IDisposable
     public void The_game_spells_color_as_the_texts_it_quotes_and_a_tutorial_page_names_what_it_speaks_of()
     {
         string table = StringTableAsset.Text();
-        string notifications = File.ReadAllText(Path.Combine(StringTableAsset.RepositoryRoot(), "src", "Mosavio", "Shell", "Services",
+        string notifications = File.ReadAllText(Path.Combine(TestPaths.RepoRoot, "src", "Mosavio", "Shell", "Services",
             "NotificationManager.cs"));
         Assert.DoesNotMatch("[Cc]olour", table);
         Assert.DoesNotMatch("\"[^\"]*[Cc]olour[^\"]*\"", notifications);

@@ -17,7 +17,7 @@ public sealed class TranslatableTextTests : IDisposable
     {
         LocalizationManager.Reset();
         LocalizationManager.Init(StringTableAsset.Text());
-        AppFolders.Configure(null, null, Path.Combine(StringTableAsset.RepositoryRoot(), "assets"));
+        AppFolders.Configure(null, null, TestPaths.Assets);
     }
 
     public void Dispose()

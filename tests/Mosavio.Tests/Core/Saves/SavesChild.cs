@@ -27,10 +27,7 @@ internal static class SavesChild
     {
         var output = new DirectoryInfo(AppContext.BaseDirectory);
         string configuration = output.Parent!.Name;
-        var repo = output;
-        while (!File.Exists(Path.Combine(repo.FullName, "Mosavio.slnx")))
-            repo = repo.Parent ?? throw new InvalidOperationException("Repository root (Mosavio.slnx) not found");
-        string path = Path.Combine(repo.FullName, "tests", "Mosavio.SavesCrashChild", "bin", configuration, "net10.0", "Mosavio.SavesCrashChild.dll");
+        string path = Path.Combine(TestPaths.RepoRoot, "tests", "Mosavio.SavesCrashChild", "bin", configuration, "net10.0", "Mosavio.SavesCrashChild.dll");
         Assert.True(File.Exists(path), $"The crash child is not built: {path}");
         return path;
     }

@@ -32,7 +32,7 @@ public sealed class ReferenceCase
 
     public byte[] Bytes => System.IO.File.ReadAllBytes(File);
 
-    public static string Folder { get; } = Path.Combine(RepoRoot(), "..", "shared", "testdata", "nrbf");
+    public static string Folder => TestPaths.TestDataFolder("nrbf");
 
     public static IEnumerable<object[]> Names => All.Keys.Select(name => new object[] { name });
 
@@ -51,15 +51,5 @@ public sealed class ReferenceCase
         return document.RootElement.GetProperty("cases").EnumerateArray()
             .Select(json => new ReferenceCase(json.Clone()))
             .ToDictionary(c => c.Name);
-    }
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (System.IO.File.Exists(Path.Combine(dir.FullName, "Mosavio.slnx")))
-                return dir.FullName;
-        }
-        throw new InvalidOperationException("Repository root (Mosavio.slnx) not found");
     }
 }

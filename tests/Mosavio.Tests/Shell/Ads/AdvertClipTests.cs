@@ -17,7 +17,7 @@ public sealed class AdvertClipTests : IDisposable
     public AdvertClipTests()
     {
         // The shipped packaged pictures, so the clip has one to colour.
-        AppFolders.Configure(m_prefs.DataPath, m_prefs.CachePath, Path.Combine(TestPictures.RepoRoot(), "assets"));
+        AppFolders.Configure(m_prefs.DataPath, m_prefs.CachePath, TestPaths.Assets);
     }
 
     public void Dispose() => m_prefs.Dispose();

@@ -39,7 +39,7 @@ internal sealed class MenuRun : IDisposable
     /// <summary>Puts the sample catalogue where the server reads it.</summary>
     public void ServeCatalogue()
     {
-        string source = Path.Combine(RepoRoot(), "content");
+        string source = TestPaths.Content;
         foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
             string target = Path.Combine(Catalogue, Path.GetRelativePath(source, file));
@@ -71,13 +71,5 @@ internal sealed class MenuRun : IDisposable
     {
         m_server.Dispose();
         Game.Dispose();
-    }
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Mosavio.slnx")))
-                return dir.FullName;
-        throw new InvalidOperationException("Repository root (Mosavio.slnx) not found");
     }
 }

@@ -25,7 +25,7 @@ internal sealed class BoardFixture : IDisposable
     {
         m_root = Path.Combine(Path.GetTempPath(), "mosavio-board-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(m_root);
-        AppFolders.Configure(Path.Combine(m_root, "data"), Path.Combine(m_root, "cache"), Path.Combine(TestPictures.RepoRoot(), "assets"));
+        AppFolders.Configure(Path.Combine(m_root, "data"), Path.Combine(m_root, "cache"), TestPaths.Assets);
         AppData.ResetInited();
         AppData.Init();
         Host = new HeadlessHost(SCREEN, SCREEN);

@@ -5,15 +5,7 @@ namespace Mosavio.Tests.Workbook.Board;
 /// <summary>Pictures for board tests: real ones from the shared test data, and small ones drawn from text.</summary>
 internal static class TestPictures
 {
-    public static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Mosavio.slnx")))
-                return dir.FullName;
-        throw new InvalidOperationException("Repository root (Mosavio.slnx) not found");
-    }
-
-    public static string Folder => Path.Combine(RepoRoot(), "..", "shared", "testdata", "pictures");
+    public static string Folder => TestPaths.TestDataFolder("pictures");
 
     public static Texture2D Load(string file)
     {

@@ -26,7 +26,7 @@ internal sealed class SessionRun : IDisposable
 
     public SessionRun()
     {
-        AppFolders.Configure(m_run.Prefs.DataPath, m_run.Prefs.CachePath, Path.Combine(TestPictures.RepoRoot(), "assets"));
+        AppFolders.Configure(m_run.Prefs.DataPath, m_run.Prefs.CachePath, TestPaths.Assets);
         m_run.StartToMenu();
         // The tutorial was seen, so pictures open straight on their boards (its own tests unset this).
         AppData.TutorialCompleted = true;

@@ -11,7 +11,7 @@ namespace Mosavio.Tests.Workbook.Stitch;
 public class StitchStyleTests
 {
     public StitchStyleTests() =>
-        AppFolders.Configure(AppFolders.DataPath, AppFolders.CachePath, Path.Combine(TestPictures.RepoRoot(), "assets"));
+        AppFolders.Configure(AppFolders.DataPath, AppFolders.CachePath, TestPaths.Assets);
 
     private sealed class Host : IRenderShaderDelegate
     {

@@ -33,7 +33,7 @@ internal static class VoxFile
 
     public static byte[] Int(int value) => BitConverter.GetBytes(value);
 
-    public static string SharedFolder => Path.Combine(Board.TestPictures.RepoRoot(), "..", "shared", "testdata", "vox");
+    public static string SharedFolder => TestPaths.TestDataFolder("vox");
 
     public static byte[] Shared(string name)
     {

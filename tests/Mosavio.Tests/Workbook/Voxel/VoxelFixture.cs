@@ -17,7 +17,7 @@ internal sealed class VoxelFixture : IDisposable
     public VoxelFixture()
     {
         Directory.CreateDirectory(m_root);
-        AppFolders.Configure(Path.Combine(m_root, "data"), Path.Combine(m_root, "cache"), Path.Combine(TestPictures.RepoRoot(), "assets"));
+        AppFolders.Configure(Path.Combine(m_root, "data"), Path.Combine(m_root, "cache"), TestPaths.Assets);
         AppData.ResetInited();
         AppData.Init();
         Host = new HeadlessHost(540, 960);
