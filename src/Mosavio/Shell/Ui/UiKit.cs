@@ -21,8 +21,11 @@ public static class UiKit
         float margin = 0f, bool bold = false)
     {
         RectTransform rect = Stretched(parent, "label");
-        rect.OffsetMin = new Vector2(margin, margin);
-        rect.OffsetMax = new Vector2(-margin, -margin);
+        if (margin != 0f)
+        {
+            rect.OffsetMin = new Vector2(margin, margin);
+            rect.OffsetMax = new Vector2(-margin, -margin);
+        }
         var text = rect.SceneObject.AddComponent<Text>();
         text.Content = content;
         text.FontSize = fontSize;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Engine.UI.Layout;
+using Mosavio.Shell.Ui;
 using Mosavio.Workbook.Palette;
 
 namespace Mosavio.Workbook.Boosters;
@@ -39,27 +40,16 @@ public static class BoostersPageBuilder
         booster.m_image = Icon(rect, icon);
         button.OnClick.AddListener(booster.Click);
 
-        var pointer = Stretched(rect, "active");
+        var pointer = UiKit.Stretched(rect, "active");
         var ring = pointer.SceneObject.AddComponent<Image>();
         ring.Texture = PaletteArt.Get("booster_pointer", p => p.Ring(0.5f, 0.5f, 0.455f, 0.075f, PaletteArt.ACCENT));
         ring.RaycastTarget = false;
         pointer.SceneObject.SetActive(false);
         booster.m_activePointer = pointer.SceneObject;
 
-        var count = CountText(rect, 34, TextAnchor.LowerRight, PaletteArt.INK);
+        var count = UiKit.Label(rect, "", 34, PaletteArt.INK, TextAnchor.LowerRight, bold: true);
         count.SceneObject.SetActive(false);
         booster.m_countField = count;
-    }
-
-    private static Text CountText(RectTransform parent, int size, TextAnchor alignment, Color color)
-    {
-        var text = Stretched(parent, "count").SceneObject.AddComponent<Text>();
-        text.Font = Font.DefaultBold;
-        text.FontSize = size;
-        text.Alignment = alignment;
-        text.Color = color;
-        text.RaycastTarget = false;
-        return text;
     }
 
     /// <summary>A round white button with its rim.</summary>
@@ -71,7 +61,7 @@ public static class BoostersPageBuilder
         back.Texture = PaletteArt.Disc;
         back.Color = Color.white;
         button = rect.SceneObject.AddComponent<Button>();
-        var rim = Stretched(rect, "rim").SceneObject.AddComponent<Image>();
+        var rim = UiKit.Stretched(rect, "rim").SceneObject.AddComponent<Image>();
         rim.Texture = PaletteArt.NormalFrame;
         rim.RaycastTarget = false;
         return rect;
@@ -79,19 +69,12 @@ public static class BoostersPageBuilder
 
     private static Image Icon(RectTransform button, Texture? texture)
     {
-        var rect = Stretched(button, "icon");
+        var rect = UiKit.Stretched(button, "icon");
         rect.OffsetMin = new Vector2(ICON_INSET, ICON_INSET);
         rect.OffsetMax = new Vector2(-ICON_INSET, -ICON_INSET);
         var image = rect.SceneObject.AddComponent<Image>();
         image.Texture = texture;
         image.RaycastTarget = false;
         return image;
-    }
-
-    private static RectTransform Stretched(RectTransform parent, string name)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.Stretch();
-        return rect;
     }
 }

@@ -3,6 +3,7 @@ using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Engine.UI.Layout;
+using Mosavio.Shell.Ui;
 using Mosavio.Workbook.Boosters;
 
 namespace Mosavio.Workbook.Palette;
@@ -42,8 +43,7 @@ public static class ColorsPanelBuilder
         BuildRestPanel(root, panel);
         BuildSearchButton(root, panel);
 
-        var viewport = RectTransform.Create("pages", root);
-        viewport.Stretch();
+        var viewport = UiKit.Stretched(root, "pages");
         viewport.OffsetMin = new Vector2(0, FOOTER);
         viewport.OffsetMax = new Vector2(0, -HEADER);
         viewport.SceneObject.AddComponent<Image>().Color = Color.clear;
@@ -113,16 +113,15 @@ public static class ColorsPanelBuilder
         swatch.m_normalBox = Picture(rect, "normal", PaletteArt.NormalFrame);
         swatch.m_highlightBox = Picture(rect, "highlight", PaletteArt.HighlightFrame);
 
-        var holder = RectTransform.Create("title", rect);
-        holder.Stretch();
+        var holder = UiKit.Stretched(rect, "title");
         // A dark rim around the white number keeps it readable on light colours.
         foreach (var offset in OUTLINE)
         {
-            var rim = Label(holder, Font.DefaultBold, TITLE_SIZE, new Color(0, 0, 0, 0.4f));
+            var rim = Number(holder, new Color(0, 0, 0, 0.4f));
             ((RectTransform)rim.Transform).AnchoredPosition = offset;
             swatch.m_titleOutline.Add(rim);
         }
-        swatch.m_title = Label(holder, Font.DefaultBold, TITLE_SIZE, Color.white);
+        swatch.m_title = Number(holder, Color.white);
         swatch.m_titleHolder = holder.SceneObject;
 
         swatch.m_mark = Picture(rect, "mark", PaletteArt.Mark);
@@ -152,16 +151,10 @@ public static class ColorsPanelBuilder
         dot.RaycastTarget = false;
         Picture(indicator, "rim", PaletteArt.NormalFrame);
 
-        var labelRect = RectTransform.Create("label", badge);
-        labelRect.Stretch();
+        var label = UiKit.Label(badge, "", 44, PaletteArt.INK, TextAnchor.MiddleCenter, bold: true);
+        var labelRect = (RectTransform)label.Transform;
         labelRect.OffsetMin = new Vector2(72, 0);
         labelRect.OffsetMax = new Vector2(-12, 0);
-        var label = labelRect.SceneObject.AddComponent<Text>();
-        label.Font = Font.DefaultBold;
-        label.FontSize = 44;
-        label.Color = PaletteArt.INK;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
 
         var badgeAnimator = badge.SceneObject.AddComponent<Animator>();
         badgeAnimator.AddClip(new AnimatorClip(ColorsPanel.REST_PANEL_DEFAULT_ANI, 0.2f, t => Pop(badge, 0.85f + 0.15f * EaseOut(t), t)));
@@ -201,25 +194,17 @@ public static class ColorsPanelBuilder
 
     private static Image Picture(RectTransform parent, string name, Texture texture)
     {
-        var rect = RectTransform.Create(name, parent);
-        rect.Stretch();
-        var image = rect.SceneObject.AddComponent<Image>();
+        var image = UiKit.Stretched(parent, name).SceneObject.AddComponent<Image>();
         image.Texture = texture;
         image.RaycastTarget = false;
         return image;
     }
 
-    private static Text Label(RectTransform parent, Font font, int size, Color color)
+    /// <summary>A swatch's number, or one of its rims: it may run past the disc.</summary>
+    private static Text Number(RectTransform holder, Color color)
     {
-        var rect = RectTransform.Create("text", parent);
-        rect.Stretch();
-        var text = rect.SceneObject.AddComponent<Text>();
-        text.Font = font;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
+        var text = UiKit.Label(holder, "", TITLE_SIZE, color, TextAnchor.MiddleCenter, bold: true);
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.RaycastTarget = false;
         return text;
     }
 }
