@@ -1,6 +1,5 @@
 using Mosavio.Engine.Platform;
 using Mosavio.Engine.Storage;
-using Mosavio.Engine.Tests.Storage;
 
 namespace Mosavio.Engine.Tests.Platform;
 

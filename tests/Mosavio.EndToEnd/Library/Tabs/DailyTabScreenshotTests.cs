@@ -1,6 +1,5 @@
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
-using Mosavio.Engine.Tests.Net;
 
 using static Mosavio.EndToEnd.Library.Tabs.MenuShot;
 

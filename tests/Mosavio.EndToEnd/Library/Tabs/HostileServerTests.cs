@@ -2,8 +2,6 @@ using System.Buffers.Binary;
 using System.Text;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
-using Mosavio.Engine.Tests.Imaging;
-using Mosavio.Engine.Tests.Net;
 
 using static Mosavio.EndToEnd.Library.Tabs.MenuShot;
 

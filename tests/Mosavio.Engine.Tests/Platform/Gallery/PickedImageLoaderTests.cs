@@ -3,7 +3,6 @@ using System.Text;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
 using Mosavio.Engine.Platform.Gallery;
-using Mosavio.Engine.Tests.Storage;
 
 namespace Mosavio.Engine.Tests.Platform.Gallery;
 

@@ -7,7 +7,6 @@ using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
 using Mosavio.Engine.Net;
 using Mosavio.Engine.Storage;
-using Mosavio.Engine.Tests.Net;
 using Mosavio.Tests.Core.Prefs;
 
 namespace Mosavio.Tests.Core.Content;

@@ -115,7 +115,7 @@ public sealed class DataManagerListTests : IDisposable
         CategoryList first = Categories();
         string stamp = PrefsStoreWrapper.GetString("CategoryConfigLastTimeFetchKey");
         m_bed.Prefs.Now = m_bed.Prefs.Now.AddDays(1);
-        m_bed.Serve("xmls/category.xml", Engine.Tests.Net.Reply.Text(503, "down"));
+        m_bed.Serve("xmls/category.xml", Testing.Reply.Text(503, "down"));
 
         var answer = new Answer<CategoryList>();
         Data.GetCategories(true, answer.Set);
@@ -238,7 +238,7 @@ public sealed class DataManagerListTests : IDisposable
         var first = new Answer<DailyImagesInfo>();
         Data.GetDailyImages(false, first.Set);
         m_bed.StepUntil(first);
-        m_bed.Serve("xmls/dailyarts.xml", Engine.Tests.Net.Reply.Text(404, "gone"));
+        m_bed.Serve("xmls/dailyarts.xml", Testing.Reply.Text(404, "gone"));
         var failed = new Answer<DailyImagesInfo>();
         Data.GetDailyImages(true, failed.Set);
         m_bed.StepUntil(failed);

@@ -3,7 +3,6 @@ using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
 using Mosavio.Core.Serialization;
 using Mosavio.Engine.Core;
-using Mosavio.Engine.Tests.Net;
 using Mosavio.Tests.Workbook.Voxel;
 
 namespace Mosavio.Tests.Core.Content;

@@ -3,7 +3,6 @@ using Mosavio.Core.Content;
 using Mosavio.Core.Serialization;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
-using Mosavio.Engine.Tests.Net;
 
 namespace Mosavio.Tests.Core.Content;
 

@@ -2,7 +2,6 @@ using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
 using Mosavio.Core.Serialization;
 using Mosavio.Engine.Graphics;
-using Mosavio.Engine.Tests.Net;
 
 namespace Mosavio.Tests.Core.Content;
 

@@ -2,7 +2,6 @@ using System.Text;
 using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
 using Mosavio.Engine.Net;
-using Mosavio.Engine.Tests.Net;
 
 namespace Mosavio.Tests.Core.Content;
 

@@ -1,6 +1,5 @@
 using Mosavio.Core.Saves;
 using Mosavio.Engine.Core;
-using Mosavio.Engine.Tests;
 using Mosavio.Workbook.Board;
 
 namespace Mosavio.Tests.Core.Saves;

@@ -1,4 +1,3 @@
-using Mosavio.Engine.Tests;
 using Mosavio.Core.Serialization;
 using Mosavio.Engine.Serialization;
 

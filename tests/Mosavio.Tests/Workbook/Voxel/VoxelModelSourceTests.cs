@@ -1,6 +1,5 @@
 using Mosavio.Engine.Backends.Headless;
 using Mosavio.Engine.Core;
-using Mosavio.Engine.Tests.Storage;
 using Mosavio.Workbook.Voxel;
 
 namespace Mosavio.Tests.Workbook.Voxel;

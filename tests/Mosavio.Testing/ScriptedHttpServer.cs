@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Mosavio.Engine.Tests.Net;
+namespace Mosavio.Testing;
 
 /// <summary>How the scripted server answers one request.</summary>
 public sealed record Reply(int Status, byte[] Body, string ContentType, long? AnnouncedLength, ReplyMode Mode, string? Location = null)
@@ -32,7 +32,7 @@ public enum ReplyMode { Normal, Stall, Endless }
 /// A loopback HTTP/1.1 server that answers each request as a script says, including the ways a
 /// broken or hostile server answers: stalls, truncated and endless bodies, error pages.
 /// </summary>
-internal sealed class ScriptedHttpServer : IDisposable
+public sealed class ScriptedHttpServer : IDisposable
 {
     private readonly TcpListener m_listener = new(IPAddress.Loopback, 0);
     private readonly Func<string, Reply> m_script;

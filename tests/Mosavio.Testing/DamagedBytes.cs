@@ -1,7 +1,7 @@
-namespace Mosavio.Engine.Tests;
+namespace Mosavio.Testing;
 
 /// <summary>Damaged copies of a good file, as a reader's fuzz test feeds them.</summary>
-internal static class DamagedBytes
+public static class DamagedBytes
 {
     private static readonly byte[] s_loud = [0xFF, 0x7F, 0x80, 0x00, 0x01, 0xD8, 0xDA, 0xC0];
 

@@ -1,10 +1,10 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Mosavio.Engine.Tests.Imaging;
+namespace Mosavio.Testing;
 
 /// <summary>PNG files put together chunk by chunk, for pictures no encoder would write.</summary>
-internal static class CraftedPng
+public static class CraftedPng
 {
     /// <summary>An 8-bit RGBA PNG of the given size around one IDAT chunk.</summary>
     public static byte[] Png(int width, int height, byte[] idat)

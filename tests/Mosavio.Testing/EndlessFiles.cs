@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Xunit;
 
-namespace Mosavio.Engine.Tests.Storage;
+namespace Mosavio.Testing;
 
 /// <summary>Paths that read as empty files by their length but never end or never open: a pipe without a writer and
 /// links to the system's endless devices.</summary>
@@ -11,7 +12,7 @@ public static class EndlessFiles
     public const string RANDOM = "random";
 
     /// <summary>The kinds, for a theory's data.</summary>
-    public static TheoryData<string> Kinds => [PIPE, ZEROS, RANDOM];
+    public static IEnumerable<object[]> Kinds => [[PIPE], [ZEROS], [RANDOM]];
 
     /// <summary>Makes one of the kinds at <paramref name="path"/>.</summary>
     public static string Make(string kind, string path)
