@@ -80,8 +80,8 @@ public class BoardFramingWindowTests
     [InlineData(32)]
     public void A_small_picture_shows_its_numbers_where_a_32_cell_one_shows_them(int side)
     {
-        // The zoom-in button goes to half the maximum zoom: cells of one size on screen for every picture, and large
-        // enough for the numbers of a picture of 32 cells a side.
+        // One press of the zoom-in button from the opening view (half the maximum zoom): cells of one size on screen
+        // for every picture, and large enough for the numbers of a picture of 32 cells a side.
         var column = new ColumnGeometry(540, 960);
         string folder = BoardOpener.Run(Picture(side, PaleStripes), $"wait 200\nclick {column.ZoomIn}\nwait 10\nscreenshot half\nwait 2\nquit\n",
             column.Width, column.Height, out var opener);
