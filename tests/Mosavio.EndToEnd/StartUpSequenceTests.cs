@@ -32,7 +32,7 @@ public class StartUpSequenceTests
     }
 
     [Fact]
-    public void A_termination_signal_ends_the_run_through_the_pause_path()
+    public async Task A_termination_signal_ends_the_run_through_the_pause_path()
     {
         string folder = Path.Combine(Path.GetTempPath(), "mosavio-e2e-" + Guid.NewGuid().ToString("N"));
         string data = Path.Combine(folder, "data");
@@ -47,7 +47,8 @@ public class StartUpSequenceTests
         File.Delete(index);
         Process.Start("kill", ["-TERM", process.Id.ToString()])!.WaitForExit();
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end after the signal");
-        Assert.True(process.ExitCode == 0, output.Result);
-        Assert.True(File.Exists(index), "the pause path wrote no saves index\n" + output.Result);
+        string errors = await output;
+        Assert.True(process.ExitCode == 0, errors);
+        Assert.True(File.Exists(index), "the pause path wrote no saves index\n" + errors);
     }
 }

@@ -10,6 +10,22 @@ public static class CraftedPng
     public static byte[] Png(int width, int height, byte[] idat)
     {
         using var png = new MemoryStream();
+        Header(png, width, height);
+        Chunk(png, "IDAT", idat);
+        Chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    /// <summary>The signature and the header chunk of an 8-bit RGBA PNG of the given size, and nothing after.</summary>
+    public static byte[] HeaderOnly(int width, int height)
+    {
+        using var png = new MemoryStream();
+        Header(png, width, height);
+        return png.ToArray();
+    }
+
+    private static void Header(Stream png, int width, int height)
+    {
         png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
         byte[] header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
@@ -17,9 +33,6 @@ public static class CraftedPng
         header[8] = 8;
         header[9] = 6;
         Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", idat);
-        Chunk(png, "IEND", []);
-        return png.ToArray();
     }
 
     /// <summary>A zlib stream of that many zero bytes, a thousandth of its size.</summary>

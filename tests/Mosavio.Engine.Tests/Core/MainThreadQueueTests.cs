@@ -12,9 +12,12 @@ public class MainThreadQueueTests
         int mainThread = Environment.CurrentManagedThreadId;
         var ranOn = new List<int>();
         var workers = Enumerable.Range(0, 8)
-            .Select(_ => Task.Run(() => MainThreadQueue.Enqueue(() => ranOn.Add(Environment.CurrentManagedThreadId))))
+            .Select(_ => new Thread(() => MainThreadQueue.Enqueue(() => ranOn.Add(Environment.CurrentManagedThreadId))))
             .ToArray();
-        Task.WaitAll(workers);
+        foreach (var worker in workers)
+            worker.Start();
+        foreach (var worker in workers)
+            worker.Join();
         Assert.Empty(ranOn);
         host.Step();
         Assert.Equal(8, ranOn.Count);

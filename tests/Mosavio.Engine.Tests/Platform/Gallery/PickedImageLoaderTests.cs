@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Text;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
@@ -22,35 +21,6 @@ public sealed class PickedImageLoaderTests : IDisposable
     private static byte[] Png(int width, int height) =>
         ImageCodec.EncodePng(width, height, Enumerable.Repeat(new Color32(90, 140, 200, 255), width * height).ToArray());
 
-    /// <summary>A PNG signature and header chunk (with its checksum) claiming the given size, and nothing after.</summary>
-    private static byte[] PngHeaderOnly(int width, int height)
-    {
-        var chunk = new byte[4 + 13];
-        Encoding.ASCII.GetBytes("IHDR").CopyTo(chunk, 0);
-        BinaryPrimitives.WriteInt32BigEndian(chunk.AsSpan(4), width);
-        BinaryPrimitives.WriteInt32BigEndian(chunk.AsSpan(8), height);
-        chunk[12] = 8; // bit depth
-        chunk[13] = 6; // RGBA
-        var data = new List<byte> { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13 };
-        data.AddRange(chunk);
-        var crc = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32(chunk));
-        data.AddRange(crc);
-        return data.ToArray();
-    }
-
-    private static uint Crc32(byte[] bytes)
-    {
-        uint crc = 0xFFFFFFFF;
-        foreach (byte b in bytes)
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++)
-                crc = (crc & 1) != 0 ? 0xEDB88320 ^ (crc >> 1) : crc >> 1;
-        }
-        return ~crc;
-    }
-
     [Theory]
     [InlineData(3000, 2000, 1024, 682)]
     [InlineData(2000, 3000, 682, 1024)]
@@ -73,14 +43,14 @@ public sealed class PickedImageLoaderTests : IDisposable
 
     public static TheoryData<string, Func<byte[]>> HostileFiles => new()
     {
-        { "huge size in the header", () => PngHeaderOnly(100_000, 100_000) },
-        { "too many pixels in the header", () => PngHeaderOnly(16_000, 16_000) },
+        { "huge size in the header", () => CraftedPng.HeaderOnly(100_000, 100_000) },
+        { "too many pixels in the header", () => CraftedPng.HeaderOnly(16_000, 16_000) },
         { "truncated", () => Png(64, 64)[..60] },
         { "not an image", () => Encoding.UTF8.GetBytes("#!/bin/sh\necho hello\n") },
         { "a picture format it does not take", () => Encoding.ASCII.GetBytes("GIF89a\x01\0\x01\0\0\0\0;") },
         { "jpeg signature, then rubbish", () => [0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3, 4, 5, 6, 7, 8] },
         { "empty", () => [] },
-        { "48 megapixels in the header", () => PngHeaderOnly(8000, 6000) },
+        { "48 megapixels in the header", () => CraftedPng.HeaderOnly(8000, 6000) },
         { "a png cut halfway", () => Png(300, 300)[..(Png(300, 300).Length / 2)] },
     };
 
@@ -96,7 +66,7 @@ public sealed class PickedImageLoaderTests : IDisposable
     [InlineData(1, 70000)]
     public void The_size_is_read_from_the_png_and_jpeg_headers(int width, int height)
     {
-        Assert.Equal((width, height), PickedImageLoader.HeaderSize(PngHeaderOnly(width, height)));
+        Assert.Equal((width, height), PickedImageLoader.HeaderSize(CraftedPng.HeaderOnly(width, height)));
         Assert.Equal((64, 48), PickedImageLoader.HeaderSize(Jpeg(64, 48)));
         Assert.Null(PickedImageLoader.HeaderSize([0xFF, 0xD8, 0xFF, 0xE0, 0, 1]));
     }

@@ -97,7 +97,7 @@ public sealed class SampleCatalogueTests : IDisposable
         CategoryList categories = Ask<CategoryList>(h => data.GetCategories(false, h));
         var lists = categories.Categories!.Select(category => (category.title, Marks(h => data.GetImages(category, true, h)))).ToList();
         SetsInfo sets = Ask<SetsInfo>(h => data.GetSets(false, h));
-        lists.AddRange(sets.Sets.Select(set => (set.Name, Marks(h => data.GetSetImages(set, true, h)))));
+        lists.AddRange(sets.Sets.Select(set => ((string?)set.Name, Marks(h => data.GetSetImages(set, true, h)))));
 
         foreach (var (name, marks) in lists)
         {

@@ -120,7 +120,7 @@ public sealed class SetsWindowTests : IDisposable
         m_run.ServeCatalogue();
         Sets.OnInfoPanelTryAgainClicked();
         m_run.StepUntil(() => Sets.Inited, "the retry found no sets");
-        Assert.False(Sets.InfoPanel.ActiveSelf);
+        Assert.False(Sets.InfoPanel!.ActiveSelf);
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public sealed class SetsWindowTests : IDisposable
         Assert.Same(kept, DataManager.Instance.CurrentSetImages);
 
         Details.OnInfoPanelCloseClicked();
-        Assert.False(Details.InfoPanel.ActiveSelf);
+        Assert.False(Details.InfoPanel!.ActiveSelf);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class GameControllerTests : IDisposable
     public GameControllerTests()
     {
         // A 2 x 1 x 2 block: value 1 on the left, value 2 on the right, all four cubes visible.
-        var data = VoxFile.Main(VoxFile.Size(2, 2, 1), VoxFile.Xyzi((0, 0, 0, 1), (0, 1, 0, 1), (1, 0, 0, 2), (1, 1, 0, 2)));
+        var data = VoxFile.Build(VoxFile.Size(2, 2, 1), VoxFile.Xyzi((0, 0, 0, 1), (0, 1, 0, 1), (1, 0, 0, 2), (1, 1, 0, 2)));
         var chunk = MVImporter.LoadVOXFromData(data, false)!;
         m_controller = GameController.Instance;
         MVImporter.Init(m_controller.Initilized, cubes => m_controller.VoxCubeItems = cubes);
@@ -185,7 +185,7 @@ public sealed class GameControllerTests : IDisposable
     [Fact]
     public void TwoPaletteEntriesOfOneColourStayTwoNumbersWithTheirOwnSwatches()
     {
-        var data = VoxFile.Main(VoxFile.Size(2, 1, 1), VoxFile.Xyzi((0, 0, 0, 1), (1, 0, 0, 2)), VoxFile.Rgba(2, _ => (200, 10, 10, 255)));
+        var data = VoxFile.Build(VoxFile.Size(2, 1, 1), VoxFile.Xyzi((0, 0, 0, 1), (1, 0, 0, 2)), VoxFile.Rgba(2, _ => (200, 10, 10, 255)));
         var chunk = MVImporter.LoadVOXFromData(data, false)!;
 
         m_fixture.Create(chunk);

@@ -51,23 +51,23 @@ public sealed class MVImporterTests : IDisposable
         var voxel = VoxFile.Xyzi((0, 0, 0, 1));
         return new TheoryData<string, byte[]>
         {
-            { "negative content size", VoxFile.Main(VoxFile.RawChunk("SIZE", -12, 0, [.. VoxFile.Int(2), .. VoxFile.Int(2), .. VoxFile.Int(2)]), voxel) },
-            { "huge content size", VoxFile.Main(size, VoxFile.RawChunk("XYZI", int.MaxValue, 0, VoxFile.Int(1))) },
-            { "negative children size", VoxFile.Main(VoxFile.RawChunk("nTRN", 0, -24, []), size, voxel) },
-            { "huge children size", VoxFile.Main(size, VoxFile.RawChunk("nTRN", 4, int.MaxValue, VoxFile.Int(0)), voxel) },
-            { "MAIN claims more children than the file has", [.. VoxFile.Main(size, voxel).Take(16), .. VoxFile.Int(10_000), .. VoxFile.Main(size, voxel).Skip(20)] },
-            { "negative size", VoxFile.Main(VoxFile.Size(-2, 2, 2), voxel) },
-            { "zero size", VoxFile.Main(VoxFile.Size(2, 0, 2), voxel) },
-            { "size past the format's 256", VoxFile.Main(VoxFile.Size(257, 2, 2), voxel) },
-            { "huge size", VoxFile.Main(VoxFile.Size(int.MaxValue, int.MaxValue, int.MaxValue), voxel) },
-            { "SIZE too short", VoxFile.Main(VoxFile.Chunk("SIZE", VoxFile.Int(2)), voxel) },
-            { "XYZI before SIZE", VoxFile.Main(voxel, size) },
-            { "XYZI without SIZE", VoxFile.Main(voxel) },
-            { "no model at all", VoxFile.Main() },
-            { "XYZI claims more voxels than it holds", VoxFile.Main(size, VoxFile.Chunk("XYZI", [.. VoxFile.Int(1000), 0, 0, 0, 1])) },
-            { "XYZI with a negative count", VoxFile.Main(size, VoxFile.Chunk("XYZI", [.. VoxFile.Int(-1), 0, 0, 0, 1])) },
-            { "voxel outside the grid", VoxFile.Main(size, VoxFile.Xyzi((0, 2, 0, 1))) },
-            { "short RGBA: 256 colours declared, the file ends", VoxFile.Main(size, voxel, VoxFile.Rgba(256, i => (1, 2, 3, 255)))[..^40] },
+            { "negative content size", VoxFile.Build(VoxFile.RawChunk("SIZE", -12, 0, [.. VoxFile.Int(2), .. VoxFile.Int(2), .. VoxFile.Int(2)]), voxel) },
+            { "huge content size", VoxFile.Build(size, VoxFile.RawChunk("XYZI", int.MaxValue, 0, VoxFile.Int(1))) },
+            { "negative children size", VoxFile.Build(VoxFile.RawChunk("nTRN", 0, -24, []), size, voxel) },
+            { "huge children size", VoxFile.Build(size, VoxFile.RawChunk("nTRN", 4, int.MaxValue, VoxFile.Int(0)), voxel) },
+            { "MAIN claims more children than the file has", [.. VoxFile.Build(size, voxel).Take(16), .. VoxFile.Int(10_000), .. VoxFile.Build(size, voxel).Skip(20)] },
+            { "negative size", VoxFile.Build(VoxFile.Size(-2, 2, 2), voxel) },
+            { "zero size", VoxFile.Build(VoxFile.Size(2, 0, 2), voxel) },
+            { "size past the format's 256", VoxFile.Build(VoxFile.Size(257, 2, 2), voxel) },
+            { "huge size", VoxFile.Build(VoxFile.Size(int.MaxValue, int.MaxValue, int.MaxValue), voxel) },
+            { "SIZE too short", VoxFile.Build(VoxFile.Chunk("SIZE", VoxFile.Int(2)), voxel) },
+            { "XYZI before SIZE", VoxFile.Build(voxel, size) },
+            { "XYZI without SIZE", VoxFile.Build(voxel) },
+            { "no model at all", VoxFile.Build() },
+            { "XYZI claims more voxels than it holds", VoxFile.Build(size, VoxFile.Chunk("XYZI", [.. VoxFile.Int(1000), 0, 0, 0, 1])) },
+            { "XYZI with a negative count", VoxFile.Build(size, VoxFile.Chunk("XYZI", [.. VoxFile.Int(-1), 0, 0, 0, 1])) },
+            { "voxel outside the grid", VoxFile.Build(size, VoxFile.Xyzi((0, 2, 0, 1))) },
+            { "short RGBA: 256 colours declared, the file ends", VoxFile.Build(size, voxel, VoxFile.Rgba(256, i => (1, 2, 3, 255)))[..^40] },
             { "nothing after the header", "VOX "u8.ToArray() },
             { "empty", [] },
         };
@@ -86,7 +86,7 @@ public sealed class MVImporterTests : IDisposable
     [Fact]
     public void AFileCutAtAnyByteFailsCleanly()
     {
-        var whole = VoxFile.Main(VoxFile.Size(3, 2, 2), VoxFile.Chunk("nTRN", [1, 2, 3, 4]), VoxFile.Xyzi((0, 0, 0, 3), (2, 1, 1, 5)), VoxFile.Rgba(256, i => ((byte)i, 0, 0, 255)));
+        var whole = VoxFile.Build(VoxFile.Size(3, 2, 2), VoxFile.Chunk("nTRN", [1, 2, 3, 4]), VoxFile.Xyzi((0, 0, 0, 3), (2, 1, 1, 5)), VoxFile.Rgba(256, i => ((byte)i, 0, 0, 255)));
         Assert.NotNull(MVImporter.LoadVOXFromData(whole, false));
 
         for (int length = 0; length < whole.Length; length++)
@@ -104,11 +104,11 @@ public sealed class MVImporterTests : IDisposable
         var mostThatShow = Checkerboard(64, 64, 32);
         return new TheoryData<string, byte[], bool>
         {
-            { "a checkerboard of the most cubes that show", VoxFile.Main(VoxFile.Size(64, 64, 32), VoxFile.Xyzi(mostThatShow)), true },
-            { "one cube more", VoxFile.Main(VoxFile.Size(64, 64, 32), VoxFile.Xyzi([.. mostThatShow, (1, 0, 0, 1)])), false },
-            { "1,000 SIZE chunks of the largest grid (24 KB)", VoxFile.Main([.. Enumerable.Repeat(largest, 1000), VoxFile.Xyzi((0, 0, 0, 1))]), true },
-            { "4 MB of SIZE chunks", VoxFile.Main([.. Enumerable.Repeat(largest, 4 * (int)MB / largest.Length)]), true },
-            { "a 4 MB checkerboard: every voxel shows", VoxFile.Main(VoxFile.Size(256, 256, 32), VoxFile.Xyzi(checkerboard)), false },
+            { "a checkerboard of the most cubes that show", VoxFile.Build(VoxFile.Size(64, 64, 32), VoxFile.Xyzi(mostThatShow)), true },
+            { "one cube more", VoxFile.Build(VoxFile.Size(64, 64, 32), VoxFile.Xyzi([.. mostThatShow, (1, 0, 0, 1)])), false },
+            { "1,000 SIZE chunks of the largest grid (24 KB)", VoxFile.Build([.. Enumerable.Repeat(largest, 1000), VoxFile.Xyzi((0, 0, 0, 1))]), true },
+            { "4 MB of SIZE chunks", VoxFile.Build([.. Enumerable.Repeat(largest, 4 * (int)MB / largest.Length)]), true },
+            { "a 4 MB checkerboard: every voxel shows", VoxFile.Build(VoxFile.Size(256, 256, 32), VoxFile.Xyzi(checkerboard)), false },
         };
     }
 
@@ -136,7 +136,7 @@ public sealed class MVImporterTests : IDisposable
     [Fact]
     public void TheModelIsTheLastVoxelChunkWithTheSizeBeforeIt()
     {
-        var data = VoxFile.Main(VoxFile.Size(2, 2, 2), VoxFile.Xyzi((1, 1, 1, 4)), VoxFile.Size(3, 1, 1), VoxFile.Xyzi((2, 0, 0, 5)),
+        var data = VoxFile.Build(VoxFile.Size(2, 2, 2), VoxFile.Xyzi((1, 1, 1, 4)), VoxFile.Size(3, 1, 1), VoxFile.Xyzi((2, 0, 0, 5)),
             VoxFile.Size(9, 9, 9));
 
         var chunk = MVImporter.LoadVOXFromData(data, false)!;
@@ -149,7 +149,7 @@ public sealed class MVImporterTests : IDisposable
     public void UnknownChunksAreLoggedOncePerKindWithTheirCount()
     {
         var errors = m_fixture.Errors();
-        var data = VoxFile.Main([VoxFile.Size(1, 1, 1), .. Enumerable.Repeat(VoxFile.Chunk("nTRN", [1, 2, 3, 4]), 256),
+        var data = VoxFile.Build([VoxFile.Size(1, 1, 1), .. Enumerable.Repeat(VoxFile.Chunk("nTRN", [1, 2, 3, 4]), 256),
             VoxFile.Xyzi((0, 0, 0, 1)), VoxFile.Chunk("nGRP", [5]), VoxFile.Chunk("LAYR", [6]), VoxFile.Chunk("nGRP", [7])]);
 
         Assert.NotNull(MVImporter.LoadVOXFromData(data, false));
@@ -161,7 +161,7 @@ public sealed class MVImporterTests : IDisposable
     [Fact]
     public void AShortPaletteIsReadByItsDeclaredSizeAndTheRestStaysWhite()
     {
-        var data = VoxFile.Main(VoxFile.Size(1, 1, 1), VoxFile.Xyzi((0, 0, 0, 1)), VoxFile.Rgba(2, i => (255, 0, (byte)(i * 255), 255)), VoxFile.Chunk("NOTE", [9]));
+        var data = VoxFile.Build(VoxFile.Size(1, 1, 1), VoxFile.Xyzi((0, 0, 0, 1)), VoxFile.Rgba(2, i => (255, 0, (byte)(i * 255), 255)), VoxFile.Chunk("NOTE", [9]));
 
         var chunk = MVImporter.LoadVOXFromData(data, false)!;
 
@@ -189,7 +189,7 @@ public sealed class MVImporterTests : IDisposable
     [Fact]
     public void TheFilesZAxisBecomesUp()
     {
-        var chunk = MVImporter.LoadVOXFromData(VoxFile.Main(VoxFile.Size(2, 3, 4), VoxFile.Xyzi((1, 2, 3, 7))), false)!;
+        var chunk = MVImporter.LoadVOXFromData(VoxFile.Build(VoxFile.Size(2, 3, 4), VoxFile.Xyzi((1, 2, 3, 7))), false)!;
 
         Assert.Equal((2, 4, 3), (chunk.sizeX, chunk.sizeY, chunk.sizeZ));
         Assert.Equal(7, chunk.voxelChunk!.voxels[1, 3, 2]);
@@ -199,7 +199,7 @@ public sealed class MVImporterTests : IDisposable
     public void ColoursAreNumberedByAscendingPaletteEntry()
     {
         // Values 5, 10 and 3 are entries 4, 9 and 2.
-        var data = VoxFile.Main(VoxFile.Size(3, 1, 1), VoxFile.Xyzi((0, 0, 0, 5), (1, 0, 0, 10), (2, 0, 0, 3)));
+        var data = VoxFile.Build(VoxFile.Size(3, 1, 1), VoxFile.Xyzi((0, 0, 0, 5), (1, 0, 0, 10), (2, 0, 0, 3)));
         var chunk = MVImporter.LoadVOXFromData(data, false)!;
         Color[]? used = null;
         MVImporter.Init(colors => used = colors, null);
@@ -221,7 +221,7 @@ public sealed class MVImporterTests : IDisposable
         Assert.DoesNotContain(cubes, c => (c.X, c.Y, c.Z) == (1, 1, 1));
         Assert.Equal(26, MVImporter.colorCountArray[0]);
 
-        var single = MVImporter.LoadVOXFromData(VoxFile.Main(VoxFile.Size(1, 1, 1), VoxFile.Xyzi((0, 0, 0, 9))), false)!;
+        var single = MVImporter.LoadVOXFromData(VoxFile.Build(VoxFile.Size(1, 1, 1), VoxFile.Xyzi((0, 0, 0, 9))), false)!;
         var one = m_fixture.Create(single);
 
         Assert.Single(one);

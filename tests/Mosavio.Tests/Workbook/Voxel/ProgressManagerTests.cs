@@ -22,7 +22,7 @@ public sealed class ProgressManagerTests : IDisposable
     {
         m_worked = Path.Combine(m_run.Prefs.DataPath, "Worked");
         m_run.StartToMenu();
-        var model = new CashImage3D(new CashImage(VoxFile.Main(VoxFile.Size(2, 1, 1), VoxFile.Xyzi((0, 0, 0, 1), (1, 0, 0, 2)))));
+        var model = new CashImage3D(new CashImage(VoxFile.Build(VoxFile.Size(2, 1, 1), VoxFile.Xyzi((0, 0, 0, 1), (1, 0, 0, 2)))));
         m_run.Manager.StartVoxel(new ImageInfo("vox_pair"), model);
         Assert.True(m_run.Host.StepUntil(() => VoxelSession.Instance is { IsStarted: true }, 60), "the voxel scene did not start");
     }

@@ -5,7 +5,7 @@ namespace Mosavio.Tests.Workbook.Voxel;
 /// <summary>Writes small <c>.vox</c> files for tests: the header, then a MAIN chunk around the given chunks.</summary>
 internal static class VoxFile
 {
-    public static byte[] Main(params byte[][] chunks)
+    public static byte[] Build(params byte[][] chunks)
     {
         var children = chunks.SelectMany(c => c).ToArray();
         return [.. "VOX "u8.ToArray(), .. Int(150), .. Chunk("MAIN", [], children)];
@@ -29,7 +29,7 @@ internal static class VoxFile
 
     /// <summary>A solid block of one value, in file axes.</summary>
     public static byte[] Solid(int x, int y, int z, int value) =>
-        Main(Size(x, y, z), Xyzi(Enumerable.Range(0, x * y * z).Select(i => (i % x, i / x % y, i / (x * y), value)).ToArray()));
+        Build(Size(x, y, z), Xyzi(Enumerable.Range(0, x * y * z).Select(i => (i % x, i / x % y, i / (x * y), value)).ToArray()));
 
     public static byte[] Int(int value) => BitConverter.GetBytes(value);
 
