@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using BenchmarkDotNet.Attributes;
 using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
@@ -16,6 +17,7 @@ namespace Mosavio.Benchmarks;
 /// files, opening a journal of 40,000 steps, and appending fills to an open journal.
 /// </summary>
 [MemoryDiagnoser]
+[SuppressMessage("Design", "CA1001", Justification = "The appending journal is closed in the global clean-up, which the benchmark runner calls")]
 public class SavesBenchmarks
 {
     private const int SAVES = 200;

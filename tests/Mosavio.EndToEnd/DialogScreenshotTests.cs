@@ -59,11 +59,11 @@ public class DialogScreenshotTests
     {
         Canvas canvas = Canvas.Create();
         var background = new RectTransform();
-        new SceneObject("Background", canvas.Transform, background);
+        _ = new SceneObject("Background", canvas.Transform, background);
         background.Stretch();
         background.SceneObject.AddComponent<Image>().Color = new Color(0.95f, 0.92f, 0.86f);
         var heading = new RectTransform();
-        new SceneObject("Heading", canvas.Transform, heading);
+        _ = new SceneObject("Heading", canvas.Transform, heading);
         heading.Stretch();
         var text = heading.SceneObject.AddComponent<Text>();
         text.Content = "Library";

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Mosavio.Engine.Imaging;
 
@@ -45,7 +46,7 @@ public class StartUpSequenceTests
             Thread.Sleep(100);
         Assert.True(File.Exists(index), "the start-up did not reach the saves index");
         File.Delete(index);
-        Process.Start("kill", ["-TERM", process.Id.ToString()])!.WaitForExit();
+        Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end after the signal");
         string errors = await output;
         Assert.True(process.ExitCode == 0, errors);

@@ -25,7 +25,7 @@ public readonly struct Color : IEquatable<Color>
     public static Color gray => new(0.5f, 0.5f, 0.5f, 1);
     public static Color yellow => new(1, 0.92156863f, 0.015686275f, 1);
 
-    public float this[int channel] => channel switch { 0 => r, 1 => g, 2 => b, 3 => a, _ => throw new IndexOutOfRangeException() };
+    public float this[int channel] => channel switch { 0 => r, 1 => g, 2 => b, 3 => a, _ => throw new ArgumentOutOfRangeException(nameof(channel)) };
 
     public Color WithAlpha(float alpha) => new(r, g, b, alpha);
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Runtime.CompilerServices;
 
 namespace Mosavio.Engine.Serialization;
@@ -8,7 +9,7 @@ namespace Mosavio.Engine.Serialization;
 /// reference serializer uses: objects breadth first from the root, strings and value types inline,
 /// the first object of each class with its member names and types, later ones pointing at it.
 /// </summary>
-public sealed class NrbfEncoder
+public sealed class NrbfEncoder : IDisposable
 {
     private static readonly object LIBRARY_KEY = new();
     private static readonly string[] LIST_MEMBERS = ["_items", "_size", "_version"];
@@ -39,8 +40,14 @@ public sealed class NrbfEncoder
     }
 
     /// <summary>Writes one graph; <paramref name="library"/> names the code library of the record classes.</summary>
-    public static void Write(Stream stream, object? root, NrbfTypeRegistry registry, string library) =>
-        new NrbfEncoder(stream, registry, library).Run(root);
+    public static void Write(Stream stream, object? root, NrbfTypeRegistry registry, string library)
+    {
+        using var encoder = new NrbfEncoder(stream, registry, library);
+        encoder.Run(root);
+    }
+
+    /// <summary>Lets go of the writer; the stream stays open for its owner.</summary>
+    public void Dispose() => m_out.Dispose();
 
     private void Run(object? root)
     {
@@ -124,7 +131,7 @@ public sealed class NrbfEncoder
         switch (shape.Kind)
         {
             case ShapeKind.Enum:
-                values[0] = Convert.ChangeType(value, shape.DeclaredTypes[0]);
+                values[0] = Convert.ChangeType(value, shape.DeclaredTypes[0], CultureInfo.InvariantCulture);
                 break;
             case ShapeKind.Pair:
                 values[0] = ((Pair)value).Key;

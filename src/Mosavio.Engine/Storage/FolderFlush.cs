@@ -26,7 +26,8 @@ public static partial class FolderFlush
         }
         finally
         {
-            Close(handle);
+            // The handle only reads and is already flushed: a failed close loses nothing.
+            _ = Close(handle);
         }
     }
 

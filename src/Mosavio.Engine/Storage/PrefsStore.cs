@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Mosavio.Engine.Core;
 
@@ -211,7 +212,7 @@ public static class PrefsStore
 
     private static void SetAside(string filePath, string reason)
     {
-        string asidePath = filePath + CORRUPT_SUFFIX + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff");
+        string asidePath = filePath + CORRUPT_SUFFIX + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         try
         {
             File.Move(filePath, asidePath);

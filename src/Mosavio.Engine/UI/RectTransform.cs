@@ -27,7 +27,7 @@ public sealed class RectTransform : Transform
     public static RectTransform Create(string name, Transform? parent)
     {
         var rect = new RectTransform();
-        new SceneObject(name, parent, rect);
+        _ = new SceneObject(name, parent, rect);
         return rect;
     }
 

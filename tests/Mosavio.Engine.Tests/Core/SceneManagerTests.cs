@@ -11,7 +11,7 @@ public class SceneManagerTests
     {
         var host = new HeadlessHost();
         SceneManager.Register("A", _ => new SceneObject("inA").AddComponent<Probe>().Tag = "a");
-        SceneManager.Register("B", _ => new SceneObject("inB"));
+        SceneManager.Register("B", scene => _ = new SceneObject("inB"));
         SceneManager.LoadScene("A");
         host.Step();
         Assert.Equal("A", SceneManager.ActiveScene.Name);
@@ -39,7 +39,7 @@ public class SceneManagerTests
     public void A_task_waiting_for_a_load_resumes_in_the_next_frame_with_the_new_scene()
     {
         var host = new HeadlessHost();
-        SceneManager.Register("Next", _ => new SceneObject("fresh"));
+        SceneManager.Register("Next", scene => _ = new SceneObject("fresh"));
         var owner = new SceneObject("owner");
         SceneManager.KeepAcrossScenes(owner);
         var probe = owner.AddComponent<Probe>();

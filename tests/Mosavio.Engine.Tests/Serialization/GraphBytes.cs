@@ -4,7 +4,7 @@ using Mosavio.Engine.Serialization;
 namespace Mosavio.Engine.Tests.Serialization;
 
 /// <summary>Builds streams record by record, for graphs the writer would never make.</summary>
-internal sealed class GraphBytes
+internal sealed class GraphBytes : IDisposable
 {
     private readonly MemoryStream m_stream = new();
     private readonly BinaryWriter m_out;
@@ -69,6 +69,8 @@ internal sealed class GraphBytes
         m_out.Flush();
         return m_stream.ToArray();
     }
+
+    public void Dispose() => m_out.Dispose();
 
     public static NrbfMemberType Int32 => NrbfMemberType.Of(NrbfPrimitiveType.Int32);
     public static NrbfMemberType StringType => new(NrbfBinaryType.String);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Mosavio.Engine.Backends.Headless;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Storage;
@@ -207,6 +208,30 @@ public sealed class PrefsStoreTests : IDisposable
     {
         _ = what;
         ACorruptFileIsSetAside(contents);
+    }
+
+    [Fact]
+    public void ASetAsideFileIsNamedByItsUtcTimeInTheSameDigitsWhateverTheCulture()
+    {
+        CultureInfo culture = CultureInfo.CurrentCulture;
+        // The Thai culture counts years in the Buddhist era, 543 ahead.
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("th-TH");
+        try
+        {
+            Directory.CreateDirectory(m_folders.DataPath);
+            File.WriteAllText(m_folders.PrefsFile, "not json");
+
+            Assert.False(PrefsStore.HasKey("a"));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+
+        string aside = Assert.Single(Directory.GetFiles(m_folders.DataPath, PrefsStore.FILE_NAME + PrefsStore.CORRUPT_SUFFIX + "*"));
+        string stamp = Path.GetFileName(aside)[(PrefsStore.FILE_NAME + PrefsStore.CORRUPT_SUFFIX).Length..];
+        DateTime when = DateTime.ParseExact(stamp, "yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal);
+        Assert.InRange(DateTime.UtcNow - when, TimeSpan.Zero, TimeSpan.FromMinutes(5));
     }
 
     private void ACorruptFileIsSetAside(byte[] contents)

@@ -10,7 +10,7 @@ public class RectTransformTests
     private static RectTransform Parent()
     {
         var parent = new RectTransform();
-        new SceneObject("Parent", null, parent);
+        _ = new SceneObject("Parent", null, parent);
         parent.Pivot = Vector2.Zero;
         parent.SizeDelta = new Vector2(1000, 2000);
         return parent;
@@ -28,10 +28,10 @@ public class RectTransformTests
     public void AnchorsPivotAndSizePlaceTheRectangle(float minX, float minY, float maxX, float maxY, float pivotX, float pivotY,
         float posX, float posY, float deltaX, float deltaY, float width, float height, float left, float bottom)
     {
-        new HeadlessHost();
+        _ = new HeadlessHost();
         var parent = Parent();
         var child = new RectTransform();
-        new SceneObject("Child", parent, child);
+        _ = new SceneObject("Child", parent, child);
         child.AnchorMin = new Vector2(minX, minY);
         child.AnchorMax = new Vector2(maxX, maxY);
         child.Pivot = new Vector2(pivotX, pivotY);
@@ -47,15 +47,15 @@ public class RectTransformTests
     [Fact]
     public void StretchedChildrenFollowTheirParentsSize()
     {
-        new HeadlessHost();
+        _ = new HeadlessHost();
         var parent = Parent();
         var middle = new RectTransform();
-        new SceneObject("Middle", parent, middle);
+        _ = new SceneObject("Middle", parent, middle);
         middle.Stretch();
         middle.OffsetMin = new Vector2(10, 20);
         middle.OffsetMax = new Vector2(-30, -40);
         var leaf = new RectTransform();
-        new SceneObject("Leaf", middle, leaf);
+        _ = new SceneObject("Leaf", middle, leaf);
         leaf.Stretch();
 
         parent.SizeDelta = new Vector2(500, 600);
@@ -69,10 +69,10 @@ public class RectTransformTests
     [Fact]
     public void WritingTheLocalPositionMovesTheAnchoredPosition()
     {
-        new HeadlessHost();
+        _ = new HeadlessHost();
         var parent = Parent();
         var child = new RectTransform();
-        new SceneObject("Child", parent, child);
+        _ = new SceneObject("Child", parent, child);
         child.AnchorMin = child.AnchorMax = Vector2.Zero;
 
         child.LocalPosition = new Vector3(300, 400, 0);
@@ -85,16 +85,16 @@ public class RectTransformTests
     [Fact]
     public void ANewParentKeepsTheAnchoredValuesOrTheWorldPosition()
     {
-        new HeadlessHost();
+        _ = new HeadlessHost();
         var first = Parent();
         var second = new RectTransform();
-        new SceneObject("Second", first, second);
+        _ = new SceneObject("Second", first, second);
         second.AnchorMin = second.AnchorMax = Vector2.Zero;
         second.Pivot = Vector2.Zero;
         second.SizeDelta = new Vector2(200, 200);
         second.AnchoredPosition = new Vector2(300, 300);
         var child = new RectTransform();
-        new SceneObject("Child", first, child);
+        _ = new SceneObject("Child", first, child);
         child.AnchorMin = child.AnchorMax = new Vector2(0.5f, 0.5f);
         child.AnchoredPosition = new Vector2(10, 20);
 
@@ -110,10 +110,10 @@ public class RectTransformTests
     [Fact]
     public void ScreenPointsHitRotatedAndScaledRectangles()
     {
-        new HeadlessHost();
+        _ = new HeadlessHost();
         var parent = Parent();
         var child = new RectTransform();
-        new SceneObject("Child", parent, child);
+        _ = new SceneObject("Child", parent, child);
         child.AnchorMin = child.AnchorMax = Vector2.Zero;
         child.AnchoredPosition = new Vector2(500, 500);
         child.SizeDelta = new Vector2(200, 20);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Mosavio.Workbook.Board;
 
 namespace Mosavio.Benchmarks.Workbook.Board;
@@ -6,6 +7,7 @@ namespace Mosavio.Benchmarks.Workbook.Board;
 /// The board's session in the benchmarks: the journal is a real one writing to the null device (each fill pays for
 /// its line), and the feedback does nothing. <see cref="Forget"/> drops the steps kept in memory between fills.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "The journal writes to the null device and lasts as long as the benchmark process")]
 internal sealed class JournalSession : INumberColoringSession
 {
     public const string NULL_DEVICE = "/dev/null";

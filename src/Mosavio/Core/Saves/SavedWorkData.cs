@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Mosavio.Core.Catalogue;
 using Mosavio.Core.Serialization;
 using Mosavio.Engine.Core;
@@ -12,6 +13,7 @@ namespace Mosavio.Core.Saves;
 /// The stored members are the properties below in this order (the journal field is not stored).
 /// </summary>
 [StoredRecord]
+[SuppressMessage("Design", "CA1001", Justification = "The journal's open file belongs to the workbook session, which closes it when the work leaves the screen or the program ends")]
 public class SavedWorkData : ISavedWorkData
 {
     public const string JOURNAL_EXTENSION = ".his";

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Mosavio.Core.Prefs;
 using Mosavio.Core.Saves;
 using Mosavio.Engine.Core;
@@ -148,7 +149,7 @@ public sealed class DailyGame : Component
             return;
         previousSeconds = seconds;
         if (guiTimerText is not null)
-            guiTimerText.Content = string.Format(TIME_FORMAT, seconds / 60, seconds % 60);
+            guiTimerText.Content = string.Format(CultureInfo.InvariantCulture, TIME_FORMAT, seconds / 60, seconds % 60);
         if (movesText is not null)
             movesText.Content = ERRORS_TEXT + errorsCount;
     }

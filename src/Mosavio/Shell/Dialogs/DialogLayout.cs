@@ -33,7 +33,7 @@ internal static class DialogLayout
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
     {
         var rect = new RectTransform();
-        new SceneObject(name, parent, rect);
+        _ = new SceneObject(name, parent, rect);
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
         rect.Pivot = anchor;

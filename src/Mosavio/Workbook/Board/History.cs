@@ -10,7 +10,7 @@ namespace Mosavio.Workbook.Board;
 /// The colouring journal of one saved work: every fill as one line of "x:y;" cells in a UTF-8 text file
 /// beside the work's record, kept open for appending while the work is on screen. The file only grows.
 /// </summary>
-public sealed class History
+public sealed class History : IDisposable
 {
     private const NumberStyles CELL_NUMBER = NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign;
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
@@ -108,6 +108,7 @@ public sealed class History
         }
     }
 
+    /// <summary>Closes the file; the steps stay in memory, and <see cref="Init"/> opens a journal again.</summary>
     public void Close()
     {
         if (m_streamWriter == null)
@@ -122,6 +123,8 @@ public sealed class History
         }
         m_streamWriter = null;
     }
+
+    public void Dispose() => Close();
 
     /// <summary>Reorders the steps in memory only; the file keeps its order.</summary>
     public void Shuffle() => CoreExtensions.Shuffle(Steps);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
@@ -54,11 +55,11 @@ public sealed class ColorImage : Component
         }
         if (m_title is not null)
         {
-            m_title.Content = number.ToString();
+            m_title.Content = number.ToString(CultureInfo.InvariantCulture);
             m_title.Color = Color.white;
         }
         foreach (var outline in m_titleOutline)
-            outline.Content = number.ToString();
+            outline.Content = number.ToString(CultureInfo.InvariantCulture);
         if (m_mark is not null)
             m_mark.Color = new Color(0, 0, 1, 1);
         ShowFrames(selected: false);

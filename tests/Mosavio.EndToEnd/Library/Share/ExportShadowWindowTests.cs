@@ -86,12 +86,12 @@ public class ExportShadowWindowTests
     {
         var canvas = Canvas.Create();
         var background = new RectTransform();
-        new SceneObject("Background", canvas.Transform, background);
+        _ = new SceneObject("Background", canvas.Transform, background);
         background.Stretch();
         background.SceneObject.AddComponent<Image>().Color = Color.white;
 
         var pictureRect = new RectTransform();
-        new SceneObject("picture layer", canvas.Transform, pictureRect);
+        _ = new SceneObject("picture layer", canvas.Transform, pictureRect);
         pictureRect.SizeDelta = new Vector2(2 * LAYER); // the canvas is drawn at half size in a 540 by 960 window
         pictureRect.AnchoredPosition = new Vector2(0, 0);
         var pictureLayer = pictureRect.SceneObject.AddComponent<RawImage>();
@@ -99,7 +99,7 @@ public class ExportShadowWindowTests
         pictureLayer.Texture = picture;
 
         var progressRect = new RectTransform();
-        new SceneObject("progress layer", pictureRect, progressRect);
+        _ = new SceneObject("progress layer", pictureRect, progressRect);
         progressRect.SizeDelta = new Vector2(CELLS);
         progressRect.LocalScale = new Vector3(2f * LAYER / CELLS, 2f * LAYER / CELLS, 1);
         var progressLayer = progressRect.SceneObject.AddComponent<RawImage>();

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Text;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
@@ -67,7 +68,7 @@ public class HostileServerTests
     private static Reply Xml(string text) => Reply.Text(200, text, "application/xml");
 
     private static string Categories(string host) =>
-        "<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<CategoryList><Categories>" + string.Format(NIL, "Category")
+        "<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<CategoryList><Categories>" + string.Format(CultureInfo.InvariantCulture, NIL, "Category")
         + $"<Category><title>Hostile</title><categoryID>0</categoryID><requestUrl>{host}xmls/lists/hostile.xml</requestUrl><achievement>false</achievement><bonus>false</bonus></Category>"
         + "</Categories></CategoryList>";
 
@@ -75,11 +76,11 @@ public class HostileServerTests
     private static string Images()
     {
         var text = new StringBuilder("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<ImagesInfo><Version>1</Version><Count>6</Count><Images>");
-        text.Append(string.Format(NIL, "ImageInfo"));
+        text.Append(string.Format(CultureInfo.InvariantCulture, NIL, "ImageInfo"));
         foreach (string name in new[] { "good", "cut", "app0", "bomb", "away" })
         {
             string extension = name is "cut" or "app0" ? "jpg" : "png";
-            text.Append($"<ImageInfo><Id>{name}</Id><Status>Free</Status><Url>pictures/{name}.{extension}</Url><RUrl>pictures/{name}_r.{extension}</RUrl><Ads>false</Ads><New>false</New></ImageInfo>");
+            text.Append(CultureInfo.InvariantCulture, $"<ImageInfo><Id>{name}</Id><Status>Free</Status><Url>pictures/{name}.{extension}</Url><RUrl>pictures/{name}_r.{extension}</RUrl><Ads>false</Ads><New>false</New></ImageInfo>");
         }
         return text.Append("</Images></ImagesInfo>").ToString();
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
 using Mosavio.Core.Saves;
@@ -76,7 +77,7 @@ public class BackToLibraryTests
     /// from, the second to the library, whose first two tiles show pictures.</summary>
     private static void AssertBackFrom(GameProcess.Result run, string tab, string tabButton)
     {
-        int buttonX = int.Parse(tabButton.Split(' ')[0]);
+        int buttonX = int.Parse(tabButton.Split(' ')[0], CultureInfo.InvariantCulture);
         // Above the button's label.
         const int buttonY = 895;
         Assert.False(IsAccent(At(Shot(run, "board"), buttonX, buttonY)), "the picture did not open\n" + run.Output);

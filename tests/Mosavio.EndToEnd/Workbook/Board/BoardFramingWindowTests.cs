@@ -1,3 +1,4 @@
+using System.Globalization;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
 
@@ -22,10 +23,10 @@ public class BoardFramingWindowTests
         // Zoom in about the top right of the workspace, then out about its bottom left, one wheel step a shot.
         var script = new System.Text.StringBuilder("wait 200\n");
         for (int i = 0; i < 6; i++)
-            script.Append($"wheel {column.Right - 30} {column.Height - column.WorkspaceTop + 30} 1\nwait 2\n");
+            script.Append(CultureInfo.InvariantCulture, $"wheel {column.Right - 30} {column.Height - column.WorkspaceTop + 30} 1\nwait 2\n");
         for (int i = 0; i < ZOOM_OUT_STEPS; i++)
-            script.Append($"wheel {column.Left + 30} {column.Height - column.WorkspaceBottom - 30} -1\nwait 1\nscreenshot out{i}\n");
-        script.Append($"click {column.ZoomIn}\nwait 5\nclick {column.ZoomOut}\nwait 5\nscreenshot button\nwait 2\nquit\n");
+            script.Append(CultureInfo.InvariantCulture, $"wheel {column.Left + 30} {column.Height - column.WorkspaceBottom - 30} -1\nwait 1\nscreenshot out{i}\n");
+        script.Append(CultureInfo.InvariantCulture, $"click {column.ZoomIn}\nwait 5\nclick {column.ZoomOut}\nwait 5\nscreenshot button\nwait 2\nquit\n");
 
         string folder = BoardOpener.Run(Picture(128, Stripes), script.ToString(), column.Width, column.Height, out var opener);
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Mosavio.EndToEnd.Workbook.Board;
 using Mosavio.Engine.Graphics;
@@ -20,9 +21,9 @@ public class BrushTypeButtonWindowTests
         var script = new StringBuilder("wait 200\nscreenshot single\n");
         foreach (string type in new[] { "brush", "back" })
         {
-            script.Append($"click {BUTTON_X} {BUTTON_Y}\n");
+            script.Append(CultureInfo.InvariantCulture, $"click {BUTTON_X} {BUTTON_Y}\n");
             for (int i = 0; i < FRAMES; i++)
-                script.Append($"screenshot {type}{i}\n");
+                script.Append(CultureInfo.InvariantCulture, $"screenshot {type}{i}\n");
         }
         script.Append("quit\n");
         string folder = BoardOpener.Run(File.ReadAllBytes(WindowRun.ReferencePicturePath("twemoji_unicorn_64x64.png")),

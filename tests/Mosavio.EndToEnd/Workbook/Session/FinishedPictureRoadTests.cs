@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
@@ -113,7 +114,7 @@ public class FinishedPictureRoadTests
         foreach (var colour in colours)
         {
             bool lastColour = colour == colours[^1];
-            script.Append($"click {SWATCH_X} {(lastColour ? LAST_SWATCH_Y : SWATCH_Y)}\nwait 2\n");
+            script.Append(CultureInfo.InvariantCulture, $"click {SWATCH_X} {(lastColour ? LAST_SWATCH_Y : SWATCH_Y)}\nwait 2\n");
             foreach (var cell in colour)
             {
                 var (sx, sy) = board.Tap(cell.X, cell.Y);

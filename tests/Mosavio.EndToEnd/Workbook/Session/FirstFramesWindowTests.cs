@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Mosavio.Core.Catalogue;
 using Mosavio.EndToEnd.Workbook.Board;
@@ -122,7 +123,7 @@ public class FirstFramesWindowTests
     {
         var script = new StringBuilder(first > 0 ? $"wait {first}\n" : "");
         for (int i = 0; i < count; i++)
-            script.Append($"screenshot {name}{i}\n");
+            script.Append(CultureInfo.InvariantCulture, $"screenshot {name}{i}\n");
         return script.ToString();
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Mosavio.Core.Catalogue;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Imaging;
@@ -26,7 +27,7 @@ public class StitchStyleWindowTests
     public void Each_style_draws_the_board_as_stitches_that_repeat_at_their_size(int style, string scale, int period)
     {
         var plain = s_plain.Value;
-        var stitched = BoardShot(style.ToString(), scale);
+        var stitched = BoardShot(style.ToString(CultureInfo.InvariantCulture), scale);
 
         double repeat = Difference(stitched, period);
         double between = Enumerable.Range(1, period - 1).Average(lag => Difference(stitched, lag));

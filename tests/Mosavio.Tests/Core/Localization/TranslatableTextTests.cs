@@ -130,7 +130,7 @@ public sealed class TranslatableTextTests : IDisposable
     private Text NewText()
     {
         var rect = new RectTransform();
-        new SceneObject("Label", m_canvas.Transform, rect);
+        _ = new SceneObject("Label", m_canvas.Transform, rect);
         return rect.SceneObject.AddComponent<Text>();
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Mosavio.Core.Saves;
 using Mosavio.Core.Serialization;
 using Mosavio.Engine.Backends.Headless;
@@ -114,7 +115,7 @@ public sealed class LevelProgressControlTests : IDisposable
         first.hintPotLastPeriod = 638452444290000000;
         first.dailyTodayPersonalBest = 95.7f;
         first.SaveProgressDataPrefsOnly();
-        Assert.Equal((42L ^ LevelProgressControl.CipherKey).ToString(), PrefsStore.GetString(LevelProgressControl.HINT_POT_COUNT_KEY));
+        Assert.Equal((42L ^ LevelProgressControl.CipherKey).ToString(CultureInfo.InvariantCulture), PrefsStore.GetString(LevelProgressControl.HINT_POT_COUNT_KEY));
         Assert.NotEqual("638452444290000000", PrefsStore.GetString(LevelProgressControl.HINT_POT_PERIOD_KEY));
         Assert.Equal(95, PrefsStore.GetInt(LevelProgressControl.PERSONAL_BEST_KEY));
 

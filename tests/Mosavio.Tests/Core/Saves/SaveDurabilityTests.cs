@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Mosavio.Tests.Core.Saves;
@@ -39,7 +40,7 @@ public sealed partial class SaveDurabilityTests : IDisposable
         bool saved = enough.Wait(LIMIT);
         // Only the traced program is killed, so that the tracer writes out its whole log as it ends.
         foreach (string child in File.ReadAllText($"/proc/{strace.Id}/task/{strace.Id}/children").Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            Process.GetProcessById(int.Parse(child)).Kill();
+            Process.GetProcessById(int.Parse(child, CultureInfo.InvariantCulture)).Kill();
         strace.WaitForExit();
         Assert.True(saved, $"the child made {saves} saves in {LIMIT}");
 

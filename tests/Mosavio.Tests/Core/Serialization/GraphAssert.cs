@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Mosavio.Core.Serialization;
@@ -41,7 +42,7 @@ public static class GraphAssert
                 Assert.Equal(expected.GetBoolean(), Assert.IsType<bool>(actual));
                 break;
             case JsonValueKind.String when actual is long number:
-                Assert.Equal(long.Parse(expected.GetString()!), number);
+                Assert.Equal(long.Parse(expected.GetString()!, CultureInfo.InvariantCulture), number);
                 break;
             case JsonValueKind.String:
                 Assert.Equal(expected.GetString(), Assert.IsType<string>(actual));
@@ -51,7 +52,7 @@ public static class GraphAssert
                 break;
             case JsonValueKind.Number:
                 Assert.True(actual is byte or short or int, $"{path}: expected a number, found {actual?.GetType()}");
-                Assert.Equal(expected.GetInt64(), Convert.ToInt64(actual));
+                Assert.Equal(expected.GetInt64(), Convert.ToInt64(actual, CultureInfo.InvariantCulture));
                 break;
             case JsonValueKind.Array:
                 var array = Assert.IsAssignableFrom<Array>(actual);
@@ -80,7 +81,7 @@ public static class GraphAssert
         if (expected.TryGetProperty("$datetime", out _))
         {
             ulong raw = Unsafe.BitCast<DateTime, ulong>(Assert.IsType<DateTime>(actual));
-            Assert.Equal(ulong.Parse(expected.GetProperty("ticks").GetString()!), raw & TICKS_MASK);
+            Assert.Equal(ulong.Parse(expected.GetProperty("ticks").GetString()!, CultureInfo.InvariantCulture), raw & TICKS_MASK);
             Assert.Equal(expected.GetProperty("kindBits").GetInt32(), (int)(raw >> 62));
             return;
         }
@@ -90,7 +91,7 @@ public static class GraphAssert
             Assert.True(actual.GetType().IsEnum, $"{path}: expected an enumeration, found {actual.GetType()}");
             Assert.Equal(className, actual.GetType().Name);
             Assert.Equal(enumName.GetString(), actual.ToString());
-            Assert.Equal(expected.GetProperty("value__").GetInt32(), Convert.ToInt32(actual));
+            Assert.Equal(expected.GetProperty("value__").GetInt32(), Convert.ToInt32(actual, CultureInfo.InvariantCulture));
         }
         else if (NrbfTypeNames.PlainName(className) == NrbfTypeNames.LIST)
         {
@@ -159,9 +160,9 @@ public static class GraphAssert
         {
             current = current switch
             {
-                List<DictionaryEntry> entries => entries[int.Parse(segment)],
+                List<DictionaryEntry> entries => entries[int.Parse(segment, CultureInfo.InvariantCulture)],
                 IList when segment == "_items" => current,
-                IList list => list[int.Parse(segment)],
+                IList list => list[int.Parse(segment, CultureInfo.InvariantCulture)],
                 IDictionary map when segment == "KeyValuePairs" => Entries(map),
                 DictionaryEntry entry => segment == "key" ? entry.Key : entry.Value,
                 null => throw new InvalidOperationException($"{pointer} runs through an empty reference"),

@@ -16,7 +16,7 @@ public sealed class WindowManagerTests : WindowFixture
     public void A_template_opener_plays_the_pop_makes_the_window_once_on_top_of_its_siblings_and_slides_it_in()
     {
         RegisterTemplate("share_window");
-        new SceneObject("later sibling", m_canvas.Transform, new RectTransform());
+        _ = new SceneObject("later sibling", m_canvas.Transform, new RectTransform());
 
         var window = m_manager.Open<TestWindow>(WindowOpener.ShareWindow)!;
 
@@ -53,7 +53,7 @@ public sealed class WindowManagerTests : WindowFixture
     public void A_child_opener_finds_the_named_child_without_sound_or_reordering()
     {
         var menu = MakeWindow(BaseWindow.WindowOpenStyle.None, "main_menu");
-        new SceneObject("later sibling", m_canvas.Transform, new RectTransform());
+        _ = new SceneObject("later sibling", m_canvas.Transform, new RectTransform());
         int index = menu.Transform.GetSiblingIndex();
 
         Assert.Same(menu, m_manager.Open<TestWindow>(WindowOpener.MainMenu));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Mosavio.Core.Catalogue;
 using System.Numerics;
 using Mosavio.Core.Prefs;
@@ -62,7 +63,7 @@ internal sealed class BoardFixture : IDisposable
     public string Name(Color color)
     {
         int index = Board.GetColors().IndexOf(color);
-        return index >= 0 ? (index + 1).ToString() : ((Color32)color).ToString();
+        return index >= 0 ? (index + 1).ToString(CultureInfo.InvariantCulture) : ((Color32)color).ToString();
     }
 
     public Color ColorOf(int number) => Board.GetColors()[number - 1];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Workbook.Palette;
@@ -21,7 +22,7 @@ public class ColorsPanelTests
         {
             Assert.Equal(i + 1, f.Swatches[i].ColorIndex);
             Assert.Equal(colors[i], f.Swatches[i].Color);
-            Assert.Equal((i + 1).ToString(), f.Swatches[i].m_title!.Content);
+            Assert.Equal((i + 1).ToString(CultureInfo.InvariantCulture), f.Swatches[i].m_title!.Content);
             Assert.Equal(colors[i], f.Swatches[i].m_image!.Material!.GetColor(Material.COLOR));
         }
         Assert.Equal(colors[0], f.Board.Model.CurrentColorModel.Color);
