@@ -52,11 +52,11 @@ public sealed class FreeImageSaver : Component
         m_image.Material = new Material(Shader.Find(GRAY_SHADER)) { Name = GRAY_SHADER };
         m_resImage = Layer("progress layer", m_image.Transform);
         var progress = new Material(Shader.Find(StitchLook.CROSS_OUTPUT_SHADER)) { Name = StitchLook.CROSS_OUTPUT_SHADER };
-        progress.SetTexture(StitchLook.ITEM_TEX, StitchLook.ItemTex);
-        progress.SetVector(StitchLook.RESOLUTION, new Vector4(1, 1, 0, 0));
+        progress.SetTexture(ShaderProperties.ITEM_TEX, StitchLook.ItemTex);
+        progress.SetVector(ShaderProperties.RESOLUTION, new Vector4(1, 1, 0, 0));
         StitchLook.SetItemsAmount(progress, START_ITEMS_AMOUNT, START_ITEMS_AMOUNT);
-        progress.SetTexture(StitchLook.LAYER0, StitchLook.Layer0Tex);
-        progress.SetTexture(StitchLook.LAYER1, StitchLook.Layer1Tex);
+        progress.SetTexture(ShaderProperties.LAYER0, StitchLook.Layer0Tex);
+        progress.SetTexture(ShaderProperties.LAYER1, StitchLook.Layer1Tex);
         m_resImage.Material = progress;
         m_image.RectTransform.SizeDelta = new Vector2(EXPORT_SIZE * LAYER_FRACTION);
     }
@@ -136,7 +136,7 @@ public sealed class FreeImageSaver : Component
         m_resImage.RectTransform.SizeDelta = new Vector2(picture.Width, picture.Height);
         m_resImage.Transform.LocalScale = new Vector3(layer.X / picture.Width, layer.Y / picture.Height, 0);
         // The share window's stitch shadow, so the exported picture looks like the one the player saw.
-        m_resImage.Material!.SetFloat(StitchLook.LAYER0_MULT, StitchLook.Layer0Mult);
+        m_resImage.Material!.SetFloat(ShaderProperties.LAYER0_MULT, StitchLook.Layer0Mult);
         m_resImage.Material.MainTexture = progress;
         m_resImage.Texture = progress;
         m_image.UvRect = region;
@@ -195,12 +195,12 @@ public sealed class FreeImageSaver : Component
         var material = m_resImage.Material!;
         bool withProgress = m_resImage.SceneObject.ActiveSelf && m_resImage.Enabled;
         var preview = withProgress ? material.MainTexture as Texture2D : null;
-        var amount = material.GetVector(StitchLook.ITEMS_AMOUNT);
+        var amount = material.GetVector(ShaderProperties.ITEMS_AMOUNT);
         return new ExportComposer.Layers(
             m_image.Texture as Texture2D ?? throw new InvalidOperationException("The exporter has no picture bound"),
             m_image.UvRect, layerSize, preview, new Vector2(amount.X, amount.Y),
-            (Texture2D)material.GetTexture(StitchLook.ITEM_TEX)!, (Texture2D)material.GetTexture(StitchLook.LAYER0)!,
-            (Texture2D)material.GetTexture(StitchLook.LAYER1)!, material.GetFloat(StitchLook.LAYER0_MULT));
+            (Texture2D)material.GetTexture(ShaderProperties.ITEM_TEX)!, (Texture2D)material.GetTexture(ShaderProperties.LAYER0)!,
+            (Texture2D)material.GetTexture(ShaderProperties.LAYER1)!, material.GetFloat(ShaderProperties.LAYER0_MULT));
     }
 
     private static RawImage Layer(string name, Transform parent)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 
@@ -12,12 +13,6 @@ namespace Mosavio.Library.Tiles;
 public static class StitchLook
 {
     public const string CROSS_OUTPUT_SHADER = "Tobrel/CrossOutput-android";
-    public const string RESOLUTION = "_Resolution";
-    public const string ITEMS_AMOUNT = "_ItemsAmount";
-    public const string ITEM_TEX = "_ItemTex";
-    public const string LAYER0 = "_Layer0";
-    public const string LAYER1 = "_Layer1";
-    public const string LAYER0_MULT = "_Layer0Mult";
     public const float DEFAULT_LAYER0_MULT = 1f;
 
     private static Texture2D? s_itemTex;
@@ -45,17 +40,17 @@ public static class StitchLook
     public static Material CreateProgressMaterial(int cellsAcross, int cellsDown, Texture? preview, bool withLayer0Mult)
     {
         var material = new Material(Shader.Find(CROSS_OUTPUT_SHADER)) { Name = CROSS_OUTPUT_SHADER };
-        material.SetVector(RESOLUTION, new Vector4(1, 1, 0, 0));
-        material.SetTexture(ITEM_TEX, ItemTex);
-        material.SetTexture(LAYER0, Layer0Tex);
-        material.SetTexture(LAYER1, Layer1Tex);
+        material.SetVector(ShaderProperties.RESOLUTION, new Vector4(1, 1, 0, 0));
+        material.SetTexture(ShaderProperties.ITEM_TEX, ItemTex);
+        material.SetTexture(ShaderProperties.LAYER0, Layer0Tex);
+        material.SetTexture(ShaderProperties.LAYER1, Layer1Tex);
         if (withLayer0Mult)
-            material.SetFloat(LAYER0_MULT, Layer0Mult);
+            material.SetFloat(ShaderProperties.LAYER0_MULT, Layer0Mult);
         SetItemsAmount(material, cellsAcross, cellsDown);
         material.MainTexture = preview;
         return material;
     }
 
     public static void SetItemsAmount(Material material, int cellsAcross, int cellsDown) =>
-        material.SetVector(ITEMS_AMOUNT, new Vector4(cellsAcross, cellsDown, 0, 0));
+        material.SetVector(ShaderProperties.ITEMS_AMOUNT, new Vector4(cellsAcross, cellsDown, 0, 0));
 }

@@ -1,3 +1,4 @@
+using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 
@@ -7,10 +8,8 @@ namespace Mosavio.Shell.Tutorial;
 /// lowers <see cref="m_alpha"/>.</summary>
 public sealed class TutorGrayImageAnimationController : Component
 {
-    public const string ALPHA = "_Alpha";
-
     public Material? m_material;
     public float m_alpha = 1f;
 
-    protected override void Update() => m_material?.SetFloat(ALPHA, m_alpha);
+    protected override void Update() => m_material?.SetFloat(ShaderProperties.ALPHA, m_alpha);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 
@@ -15,8 +16,6 @@ namespace Mosavio.Workbook.Board;
 internal sealed class BoardNumbers
 {
     public const string SHADER = "Custom/NumbersShader";
-    public const string CELL_TEXTURE = "_CellTex";
-    public const string CELLS = "_Cells";
 
     /// <summary>Atlas blocks per row (1600 texels).</summary>
     public const int ATLAS_COLUMNS = 32;
@@ -24,14 +23,6 @@ internal sealed class BoardNumbers
     /// <summary>Numbers from here on have no digits: they share one block with the border only.</summary>
     public const int FIRST_WITHOUT_DIGITS = 1000;
 
-    public const string GRID_TEXTURE = "_GridTex";
-    public const string IMAGE_TEXTURE = "_ImageTex";
-    public const string RESULT_TEXTURE = "_ResultTex";
-    public const string PICTURE_ALPHA = "_PictureAlpha";
-    public const string HINT_ALPHA = "_HintAlpha";
-    public const string CURRENT_COLOR = "_CurrentColor";
-
-    private const string ALPHA = "_Alpha";
     private const int CELL = NumberColoring.CELL_SIZE;
 
     private SceneObject? m_object;
@@ -67,13 +58,13 @@ internal sealed class BoardNumbers
         m_renderer = m_object.GetOrAddComponent<MeshRenderer>();
         m_renderer.Mesh = NumberColoringHelper.Quad(-1, -1, 1, 1);
         var material = new Material(Shader.Find(SHADER)) { Name = "numbers", MainTexture = m_atlas };
-        material.SetTexture(CELL_TEXTURE, m_cells);
-        material.SetTexture(IMAGE_TEXTURE, picture);
-        material.SetTexture(GRID_TEXTURE, grid);
-        material.SetTexture(RESULT_TEXTURE, result);
+        material.SetTexture(ShaderProperties.CELL_TEX, m_cells);
+        material.SetTexture(ShaderProperties.IMAGE_TEX, picture);
+        material.SetTexture(ShaderProperties.GRID_TEX, grid);
+        material.SetTexture(ShaderProperties.RESULT_TEX, result);
         int blocks = BlockCount(paletteCount);
         int columns = Math.Clamp(blocks, 1, ATLAS_COLUMNS);
-        material.SetVector(CELLS, new Vector4(width, height, columns, (blocks + columns - 1) / columns));
+        material.SetVector(ShaderProperties.CELLS, new Vector4(width, height, columns, (blocks + columns - 1) / columns));
         m_renderer.Material = material;
     }
 
@@ -94,10 +85,10 @@ internal sealed class BoardNumbers
         if (alpha != m_alpha)
         {
             m_alpha = alpha;
-            material.SetFloat(ALPHA, alpha);
+            material.SetFloat(ShaderProperties.ALPHA, alpha);
         }
-        material.SetFloat(PICTURE_ALPHA, pictureAlpha);
-        material.SetFloat(HINT_ALPHA, hintAlpha);
+        material.SetFloat(ShaderProperties.PICTURE_ALPHA, pictureAlpha);
+        material.SetFloat(ShaderProperties.HINT_ALPHA, hintAlpha);
     }
 
     /// <summary>Whether the shown quad fills the camera's whole view: it is opaque, so nothing beneath it shows.</summary>
@@ -110,10 +101,10 @@ internal sealed class BoardNumbers
     }
 
     /// <summary>The result the quad draws over the numbers (a saved work's replaces the new one).</summary>
-    public void SetResult(Texture? result) => m_renderer?.Material?.SetTexture(RESULT_TEXTURE, result);
+    public void SetResult(Texture? result) => m_renderer?.Material?.SetTexture(ShaderProperties.RESULT_TEX, result);
 
     /// <summary>The colour whose cells the hint marks.</summary>
-    public void SetColor(Color color) => m_renderer?.Material?.SetColor(CURRENT_COLOR, color);
+    public void SetColor(Color color) => m_renderer?.Material?.SetColor(ShaderProperties.CURRENT_COLOR, color);
 
     /// <summary>Destroys the quad and its textures.</summary>
     public void Clear()

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Mosavio.Core.Saves;
+using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 
@@ -41,7 +42,7 @@ public sealed class ColoringVideo : Component
         var root = new SceneObject("coloring_video", parent) { Layer = layer };
         var video = root.AddComponent<ColoringVideo>();
         video.m_grayRenderer = MakeQuad(root, "gray_texture", "Custom/GrayShader", 0, layer);
-        video.m_grayRenderer.Material!.SetFloat("_Alpha", 1);
+        video.m_grayRenderer.Material!.SetFloat(ShaderProperties.ALPHA, 1);
         video.m_gridRenderer = MakeQuad(root, "grid", "Custom/TilingShader", -0.5f, layer);
         video.m_gridRenderer.Material!.MainTexture = BoardImages.Load(BoardImages.GRID_CELL);
         video.m_resRenderer = MakeQuad(root, "res_texture", RESULT_SHADER, -1, layer);

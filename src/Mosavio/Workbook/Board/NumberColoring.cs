@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Mosavio.Core.Catalogue;
 using Mosavio.Core.Prefs;
+using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Workbook.Session;
@@ -24,11 +25,6 @@ public sealed partial class NumberColoring : Component
 
     /// <summary>Picture side (cells) below which the fade follows the cells' size on screen as for this side.</summary>
     private const float SMALLEST_FADE_SIDE = 32f;
-
-    private const string ALPHA = "_Alpha";
-    private const string ITEMS_AMOUNT = "_ItemsAmount";
-    private const string IMAGE_TEX = "_ImageTex";
-    private const string CURRENT_COLOR = "_CurrentColor";
 
     public Color borderColor = new(0.5f, 0.5f, 0.5f, 1f);
     public int borderWidth = 1;
@@ -110,7 +106,7 @@ public sealed partial class NumberColoring : Component
             grid.MainTextureScale = new Vector2(w, h);
         if (m_highlightedGridRenderer?.Material is { } hint)
         {
-            hint.SetTexture(IMAGE_TEX, texture);
+            hint.SetTexture(ShaderProperties.IMAGE_TEX, texture);
             hint.MainTextureScale = new Vector2(w, h);
         }
 
@@ -153,7 +149,7 @@ public sealed partial class NumberColoring : Component
         var template = m_numbersContent ?? new ObjectTemplate("numbers_content");
         m_numbers.Create(template, Transform, m_width, m_height, m_palette!.CellIndex, m_palette.Count, m_drawer,
             m_picture, m_gridRenderer?.Material?.MainTexture, m_resTexture);
-        m_numbers.SetColor(m_highlightedGridRenderer?.Material?.GetColor(CURRENT_COLOR) ?? Color.clear);
+        m_numbers.SetColor(m_highlightedGridRenderer?.Material?.GetColor(ShaderProperties.CURRENT_COLOR) ?? Color.clear);
         m_numbercloringlist.Add(m_numbers.Object!);
         onDone();
         yield break;
@@ -202,11 +198,11 @@ public sealed partial class NumberColoring : Component
         maxZoom = fadeMaxZoom;
         float t = (zoom - 0.1f * (maxZoom - 1f) - 1f) / (0.4f * maxZoom);
         float a = t < 0 ? 1f : 1f - Math.Min(t, 1f);
-        m_grayRenderer?.Material?.SetFloat(ALPHA, a);
+        m_grayRenderer?.Material?.SetFloat(ShaderProperties.ALPHA, a);
         // A finished picture is shown as the picture alone: no numbers, grid or hint over it.
         bool numbers = a < MIN_DETAIL_ZOOM && !Completed;
         m_numbers.SetShown(numbers);
-        m_highlightedGridRenderer?.Material?.SetFloat(ALPHA, 1f - a);
+        m_highlightedGridRenderer?.Material?.SetFloat(ShaderProperties.ALPHA, 1f - a);
         // While the numbers show, their quad draws the grid, the grey picture and the hint beneath them and the
         // result over them itself.
         bool hint = m_highlightedGridRenderer?.SceneObject.ActiveSelf == true;
@@ -247,7 +243,7 @@ public sealed partial class NumberColoring : Component
     /// <summary>Sets the hint's colour: the cells of this colour are marked.</summary>
     public void SetColor(Color color)
     {
-        m_highlightedGridRenderer?.Material?.SetColor(CURRENT_COLOR, color);
+        m_highlightedGridRenderer?.Material?.SetColor(ShaderProperties.CURRENT_COLOR, color);
         m_numbers.SetColor(color);
     }
 
@@ -266,7 +262,7 @@ public sealed partial class NumberColoring : Component
         m_numbers.SetResult(texture);
         if (m_resMaterial is not null)
         {
-            m_resMaterial.SetVector(ITEMS_AMOUNT, new Vector4(m_width, m_height, 0, 0));
+            m_resMaterial.SetVector(ShaderProperties.ITEMS_AMOUNT, new Vector4(m_width, m_height, 0, 0));
             m_resMaterial.MainTexture = texture;
         }
     }

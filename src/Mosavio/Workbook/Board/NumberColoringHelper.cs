@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 
@@ -33,7 +34,7 @@ public static class NumberColoringHelper
         board.m_grayRenderer.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 0);
 
         board.m_highlightedGridRenderer = MakeQuad(boardObject, "highlighted_grid", "My/HighlightedGridShader2", 0);
-        board.m_highlightedGridRenderer.Material!.SetTexture("_ResTex", gridCell);
+        board.m_highlightedGridRenderer.Material!.SetTexture(ShaderProperties.RES_TEX, gridCell);
 
         board.m_numbersContent = new ObjectTemplate("numbers_content") { LocalPosition = new Vector3(0, 0, -0.5f) }
             .With<MeshRenderer>();

@@ -14,7 +14,6 @@ namespace Mosavio.Workbook.Palette;
 public sealed class ColorImage : Component
 {
     public const string SHADER = "Tobrel/MosavioColorSelect-android";
-    public const string LAYER0 = "_Layer0";
     private const float DISABLED_ALPHA = 0.5f;
 
     /// <summary>Raised on a click and on the first selection of a session.</summary>
@@ -49,7 +48,7 @@ public sealed class ColorImage : Component
             var material = new Material(Shader.Find(SHADER)) { Name = "swatch " + number };
             material.SetColor(Material.COLOR, color);
             material.MainTexture = item;
-            material.SetTexture(LAYER0, panel?.m_colorSelectLayer0Tex ?? PaletteArt.SwatchLayer);
+            material.SetTexture(ShaderProperties.LAYER0, panel?.m_colorSelectLayer0Tex ?? PaletteArt.SwatchLayer);
             m_image.Material = material;
             m_image.Texture = item;
         }

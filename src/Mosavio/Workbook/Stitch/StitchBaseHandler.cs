@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mosavio.Core.Util;
 using Mosavio.Engine.Graphics;
 
 namespace Dovecrest;
@@ -9,9 +10,6 @@ namespace Dovecrest;
 /// </summary>
 public class StitchBaseHandler : IRenderShaderHandler
 {
-    public const string ITEM_TEX = "_ItemTex";
-    public const string RESOLUTION = "_Resolution";
-    public const string ITEMS_AMOUNT = "_ItemsAmount";
     public const int MIN_SIZE = 1;
     public const int MAX_SIZE = 2048;
 
@@ -87,9 +85,9 @@ public class StitchBaseHandler : IRenderShaderHandler
         resolution = new Vector4(x, y, 0, 0);
         if (material is null)
             return;
-        material.SetTexture(ITEM_TEX, ItemTexture);
-        material.SetVector(RESOLUTION, resolution);
-        material.SetVector(ITEMS_AMOUNT, itemsAmount);
+        material.SetTexture(ShaderProperties.ITEM_TEX, ItemTexture);
+        material.SetVector(ShaderProperties.RESOLUTION, resolution);
+        material.SetVector(ShaderProperties.ITEMS_AMOUNT, itemsAmount);
     }
 
     /// <summary>A size rounded to the nearest whole number (halves to even), limited to 1..2048.</summary>

@@ -67,7 +67,7 @@ public sealed class GameController : SceneSingleton<GameController>
     {
         Loader3D.CurrentIndex = index;
         if (index >= 1 && index <= _colors.Count)
-            Material?.SetColor(VoxCubeMaterial.FLASH_COLOR, _colors[index - 1]);
+            Material?.SetColor(ShaderProperties.FLASH_COLOR, _colors[index - 1]);
         SetHighLightColorInCubeItems();
     }
 
@@ -82,7 +82,7 @@ public sealed class GameController : SceneSingleton<GameController>
     /// <summary>The number look covers the grey inner cubes by <paramref name="z"/> (0..1); one shader value for all cubes.</summary>
     public void ChangeCamDepthPosition(float z)
     {
-        Material?.SetFloat(VoxCubeMaterial.FADE, z);
+        Material?.SetFloat(ShaderProperties.FADE, z);
         DepthCameraChange?.Invoke(z);
     }
 

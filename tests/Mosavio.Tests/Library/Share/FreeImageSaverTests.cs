@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mosavio.Core.Saves;
+using Mosavio.Core.Util;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
 using Mosavio.Library.Share;
@@ -60,10 +61,10 @@ public sealed class FreeImageSaverTests : IDisposable
         Assert.NotNull(Export(CachedSave("shadowed", 12, 12)));
 
         var material = Saver.ProgressLayer.Material!;
-        Assert.True(material.HasFloat(StitchLook.LAYER0_MULT), "the exporter leaves the shadow multiplier unset");
-        Assert.Equal(StitchLook.Layer0Mult, material.GetFloat(StitchLook.LAYER0_MULT));
+        Assert.True(material.HasFloat(ShaderProperties.LAYER0_MULT), "the exporter leaves the shadow multiplier unset");
+        Assert.Equal(StitchLook.Layer0Mult, material.GetFloat(ShaderProperties.LAYER0_MULT));
         var shadowed = Saver.MakeTexFromOurVirtualThingy(200).GetPixelData();
-        material.SetFloat(StitchLook.LAYER0_MULT, 0f);
+        material.SetFloat(ShaderProperties.LAYER0_MULT, 0f);
         var plain = Saver.MakeTexFromOurVirtualThingy(200).GetPixelData();
         int darker = 0;
         for (int i = 0; i < plain.Length; i++)

@@ -1,4 +1,5 @@
 using Mosavio.Core.Catalogue;
+using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
@@ -65,10 +66,10 @@ public sealed class ImagePreviewTests : IDisposable
         var progress = tile.m_resImage;
         var material = progress.Material!;
         Assert.Equal(StitchLook.CROSS_OUTPUT_SHADER, material.Name);
-        Assert.Equal(new System.Numerics.Vector4(40, 30, 0, 0), material.GetVector(StitchLook.ITEMS_AMOUNT));
-        Assert.Equal(new System.Numerics.Vector4(1, 1, 0, 0), material.GetVector(StitchLook.RESOLUTION));
-        Assert.Equal(StitchLook.Layer0Mult, material.GetFloat(StitchLook.LAYER0_MULT));
-        Assert.Same(StitchLook.ItemTex, material.GetTexture(StitchLook.ITEM_TEX));
+        Assert.Equal(new System.Numerics.Vector4(40, 30, 0, 0), material.GetVector(ShaderProperties.ITEMS_AMOUNT));
+        Assert.Equal(new System.Numerics.Vector4(1, 1, 0, 0), material.GetVector(ShaderProperties.RESOLUTION));
+        Assert.Equal(StitchLook.Layer0Mult, material.GetFloat(ShaderProperties.LAYER0_MULT));
+        Assert.Same(StitchLook.ItemTex, material.GetTexture(ShaderProperties.ITEM_TEX));
         Assert.Same(progress.Texture, material.MainTexture);
         Assert.Equal((40, 30), (progress.Texture!.Width, progress.Texture.Height));
         Assert.Equal(new System.Numerics.Vector2(40, 30), progress.RectTransform.SizeDelta);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mosavio.Core.Saves;
+using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
@@ -36,7 +37,7 @@ public sealed class NewBigPreviewTests : IDisposable
         m_bed.Host.Step();
 
         var material = popup.m_resImage.Material!;
-        Assert.Equal(new Vector4(60, 80, 0, 0), material.GetVector(StitchLook.ITEMS_AMOUNT));
+        Assert.Equal(new Vector4(60, 80, 0, 0), material.GetVector(ShaderProperties.ITEMS_AMOUNT));
         Assert.Equal(new Vector3(0.75f, 1, 1), popup.m_image.Transform.LocalScale);
         Assert.Equal(SavedWorkPicture.GRAY_SHADER, popup.m_image.Material!.Name);
         Assert.Equal((60, 80), (popup.m_resImage.Texture!.Width, popup.m_resImage.Texture.Height));

@@ -1,3 +1,4 @@
+using Mosavio.Core.Util;
 using Mosavio.Engine.Backends.Headless;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
@@ -60,6 +61,6 @@ public sealed class TutorPictureControllerTests
         controller.m_material = new Material(null);
         controller.m_alpha = 0.25f;
         m_host.Step();
-        Assert.Equal(0.25f, controller.m_material.GetFloat(TutorGrayImageAnimationController.ALPHA));
+        Assert.Equal(0.25f, controller.m_material.GetFloat(ShaderProperties.ALPHA));
     }
 }

@@ -1,3 +1,4 @@
+using Mosavio.Core.Util;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Workbook.Board;
@@ -42,8 +43,8 @@ public class BoardNumbersTests
         var material = numbers.Object!.GetComponent<MeshRenderer>()!.Material!;
         Assert.Equal(BoardNumbers.SHADER, material.Shader?.Name);
         Assert.Same(numbers.Atlas, material.MainTexture);
-        Assert.Same(numbers.Cells, material.GetTexture(BoardNumbers.CELL_TEXTURE));
-        Assert.Equal(new System.Numerics.Vector4(2, 1, 7, 1), material.GetVector(BoardNumbers.CELLS));
+        Assert.Same(numbers.Cells, material.GetTexture(ShaderProperties.CELL_TEX));
+        Assert.Equal(new System.Numerics.Vector4(2, 1, 7, 1), material.GetVector(ShaderProperties.CELLS));
     }
 
     [Fact]

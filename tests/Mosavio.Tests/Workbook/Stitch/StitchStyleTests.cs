@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dovecrest;
+using Mosavio.Core.Util;
 using Mosavio.Engine.Backends.Headless;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
@@ -67,11 +68,11 @@ public class StitchStyleTests
 
         Assert.Equal(new Vector4(x, y, 0, 0), handler.Resolution);
         var material = handler.Material!;
-        Assert.Equal(new Vector4(x, y, 0, 0), material.GetVector(StitchBaseHandler.RESOLUTION));
-        var items = material.GetVector(StitchBaseHandler.ITEMS_AMOUNT);
+        Assert.Equal(new Vector4(x, y, 0, 0), material.GetVector(ShaderProperties.RESOLUTION));
+        var items = material.GetVector(ShaderProperties.ITEMS_AMOUNT);
         Assert.Equal(itemsX, items.X, 3);
         Assert.Equal(itemsY, items.Y, 3);
-        Assert.NotNull(material.GetTexture(StitchBaseHandler.ITEM_TEX));
+        Assert.NotNull(material.GetTexture(ShaderProperties.ITEM_TEX));
         GC.KeepAlive(host);
     }
 

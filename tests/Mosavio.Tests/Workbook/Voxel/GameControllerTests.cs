@@ -2,6 +2,7 @@ using System.Numerics;
 using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
 using Mosavio.Core.Saves;
+using Mosavio.Core.Util;
 using Mosavio.Engine.Audio;
 using Mosavio.Engine.Backends.Headless;
 using Mosavio.Engine.Core;
@@ -70,7 +71,7 @@ public sealed class GameControllerTests : IDisposable
 
         Assert.Equal(0, cube.TochCubeItem());
         Assert.True(cube.Look.HasFlag(VoxCubeLook.Flash));
-        Assert.Equal(m_controller.Colors[0], material.GetColor(VoxCubeMaterial.FLASH_COLOR));
+        Assert.Equal(m_controller.Colors[0], material.GetColor(ShaderProperties.FLASH_COLOR));
         m_fixture.Host.StepSeconds(0.06f);
         Assert.Equal(0, cube.TochCubeItem());
         m_fixture.Host.StepSeconds(0.06f);
