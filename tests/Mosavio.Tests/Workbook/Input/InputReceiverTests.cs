@@ -6,34 +6,13 @@ using Mosavio.Workbook.Input;
 
 namespace Mosavio.Tests.Workbook.Input;
 
+/// <summary>What only the board's plane does: cells, the loupe, the boosters, the pan's clamp and the wheel. The gesture
+/// itself is tested on both planes in <see cref="GestureTests"/>.</summary>
 public class InputReceiverTests
 {
-    private static readonly Color32 A = new(200, 30, 30, 255);
-    private static readonly Color32 B = new(40, 60, 200, 255);
-
-    /// <summary>20 by 20 cells: colour 1 (A) in the left half, colour 2 (B) in the right half; 10 pixels a cell.</summary>
-    private static Texture2D Halves()
-    {
-        var texture = new Texture2D(20, 20);
-        var pixels = texture.GetPixelData();
-        for (int i = 0; i < pixels.Length; i++)
-            pixels[i] = i % 20 < 10 ? A : B;
-        texture.Apply();
-        return texture;
-    }
-
-    /// <summary>A square picture of colour A only; on the fixture's screen one cell a pixel at 200.</summary>
-    private static Texture2D OneColour(int side)
-    {
-        var picture = new Texture2D(side, side);
-        Array.Fill(picture.GetPixelData(), A);
-        picture.Apply();
-        return picture;
-    }
-
     private static InputFixture Open(bool loupe = false, Texture2D? picture = null, bool workspace = false)
     {
-        var f = new InputFixture(picture ?? Halves(), loupe, workspace);
+        var f = new InputFixture(picture ?? InputFixture.Halves(), loupe, workspace);
         f.Board.Select(1);
         return f;
     }
@@ -83,36 +62,6 @@ public class InputReceiverTests
     }
 
     [Fact]
-    public void With_the_loupe_a_press_waits_and_a_hold_past_0_15_s_becomes_the_brush()
-    {
-        using var f = Open(loupe: true);
-
-        f.Press(f.Board.ScreenPointOf(15, 4));
-        Assert.Equal(TapState.Down, f.State);
-        f.Board.Host.StepSeconds(0.1f);
-        Assert.Equal(TapState.Down, f.State);
-        f.Board.Host.StepSeconds(0.1f);
-
-        Assert.Equal(TapState.BrushMode, f.State);
-        Assert.Equal([BrushType.Plural], f.BrushChanges);
-    }
-
-    [Fact]
-    public void With_the_loupe_a_press_moved_before_the_hold_becomes_a_pan()
-    {
-        using var f = Open(loupe: true);
-        var press = f.Board.ScreenPointOf(15, 4);
-
-        f.Press(press);
-        f.MoveTo(press + new Vector2(0, 30));
-        Assert.Equal(TapState.Drag, f.State);
-        f.Board.Host.StepSeconds(0.3f);
-
-        Assert.Equal(TapState.Drag, f.State);
-        Assert.Empty(f.Painted());
-    }
-
-    [Fact]
     public void With_a_booster_every_press_waits_and_a_quick_release_applies_it_at_the_tapped_cell()
     {
         using var f = Open();
@@ -157,7 +106,7 @@ public class InputReceiverTests
     [Fact]
     public void A_brush_drag_paints_one_point_per_pixel_of_its_longer_side_and_the_end()
     {
-        using var f = Open(picture: OneColour(200));
+        using var f = Open(picture: InputFixture.OneColour(200));
         // One cell a pixel: the press at (50.5, 50.25) paints cell (50, 50).
         f.Press(new Vector2(50.5f, 50.25f));
 
@@ -174,7 +123,7 @@ public class InputReceiverTests
     [Fact]
     public void The_first_brush_drag_paints_the_way_from_the_press_up_to_the_drag_threshold()
     {
-        using var f = Open(picture: OneColour(200));
+        using var f = Open(picture: InputFixture.OneColour(200));
         f.Press(new Vector2(50.5f, 50.5f));
 
         f.MoveTo(new Vector2(55.5f, 50.5f));
@@ -187,50 +136,6 @@ public class InputReceiverTests
     }
 
     [Fact]
-    public void A_second_finger_ends_the_brush_and_after_its_release_the_first_finger_does_nothing()
-    {
-        using var f = OpenZoomed(2);
-        var press = f.Board.ScreenPointOf(3, 4);
-        f.Press(press);
-        Assert.Equal(TapState.BrushMode, f.State);
-
-        f.Press(press, PointerButton.Right);
-        Assert.Equal(TapState.Multitouch, f.State);
-        Assert.Equal([BrushType.Singular], f.BrushChanges);
-
-        f.Release(PointerButton.Right);
-        Assert.Equal(TapState.None, f.State);
-        var camera = f.Board.Camera.Transform.Position;
-        var painted = f.Painted();
-        f.MoveTo(press + new Vector2(0, 40));
-        f.MoveTo(press + new Vector2(0, 60));
-
-        Assert.Equal(camera, f.Board.Camera.Transform.Position);
-        Assert.Equal(painted, f.Painted());
-    }
-
-    [Fact]
-    public void A_right_drag_is_two_fingers_moving_together_and_pans()
-    {
-        using var f = OpenZoomed(4);
-        var press = f.Board.ScreenPointOf(11, 9);
-        var world = f.Board.Camera.ScreenToWorldPoint(new Vector3(press, 0));
-        float zoom = f.Board.CameraManager.Zoom;
-
-        f.Press(press, PointerButton.Right);
-        Assert.Equal(TapState.Multitouch, f.State);
-        f.MoveTo(press + new Vector2(15, 10));
-        f.Release(PointerButton.Right);
-
-        Assert.Equal(TapState.None, f.State);
-        Assert.Equal(zoom, f.Board.CameraManager.Zoom);
-        var now = f.Board.Camera.WorldToScreenPoint(world);
-        Assert.Equal(press.X + 15, now.X, 0.01f);
-        Assert.Equal(press.Y + 10, now.Y, 0.01f);
-        Assert.Empty(f.Painted());
-    }
-
-    [Fact]
     public void The_wheel_over_the_board_zooms()
     {
         using var f = OpenZoomed(1);
@@ -239,25 +144,6 @@ public class InputReceiverTests
         f.Board.Host.Step();
 
         Assert.Equal(1.21f, f.Board.CameraManager.Zoom, 1e-4f);
-    }
-
-    [Fact]
-    public void Pausing_leaves_the_brush_and_a_hold_started_before_the_pause_does_not_fire_after_it()
-    {
-        using var f = Open(loupe: true);
-        f.Press(f.Board.ScreenPointOf(3, 4));
-        f.Board.Host.Pause(true);
-        Assert.Equal(TapState.None, f.State);
-        Assert.Equal([BrushType.Singular], f.BrushChanges);
-        f.Board.Host.Pause(false);
-        f.Release();
-
-        f.Press(f.Board.ScreenPointOf(15, 4));
-        f.Board.Host.Pause(true);
-        f.Board.Host.Pause(false);
-        f.Board.Host.StepSeconds(0.3f);
-
-        Assert.Equal(TapState.Down, f.State);
     }
 
     [Theory]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Mosavio.Core.Catalogue;
-using Mosavio.Core.Content;
 using Mosavio.Core.Saves;
 using Mosavio.Core.Util;
 using Mosavio.Engine.Audio;
@@ -25,13 +24,8 @@ public sealed class GameControllerTests : IDisposable
     {
         // A 2 x 1 x 2 block: value 1 on the left, value 2 on the right, all four cubes visible.
         var data = VoxFile.Build(VoxFile.Size(2, 2, 1), VoxFile.Xyzi((0, 0, 0, 1), (0, 1, 0, 1), (1, 0, 0, 2), (1, 1, 0, 2)));
-        var chunk = MVImporter.LoadVOXFromData(data, false)!;
+        m_cubes = m_fixture.Open(data);
         m_controller = GameController.Instance;
-        MVImporter.Init(m_controller.Initilized, cubes => m_controller.VoxCubeItems = cubes);
-        m_cubes = m_fixture.Create(chunk);
-        var record = new CashImage3D(new CashImage(data));
-        record.Init(chunk);
-        m_controller.SetCustomData(record);
         m_controller.OnCountLeft += (color, left) => m_counts.Add((color, left));
     }
 

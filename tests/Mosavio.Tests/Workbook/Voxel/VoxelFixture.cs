@@ -1,3 +1,4 @@
+using Mosavio.Core.Content;
 using Mosavio.Core.Prefs;
 using Mosavio.Engine.Backends.Headless;
 using Mosavio.Engine.Core;
@@ -43,6 +44,20 @@ internal sealed class VoxelFixture : IDisposable
     {
         MVImporter.colorSettings = new ColorSettings(chunk.palatte!);
         return MVImporter.CreateIndividualVoxelObjects(chunk, Model.SceneObject, VoxCubeMaterial.Create(), 1f);
+    }
+
+    /// <summary>Reads a model and makes it the voxel mode's: its cubes under "3DVox", known to the controller, with
+    /// the record of its file.</summary>
+    public List<VoxCubeItem> Open(byte[] data)
+    {
+        var chunk = MVImporter.LoadVOXFromData(data, false)!;
+        var controller = GameController.Instance;
+        MVImporter.Init(controller.Initilized, cubes => controller.VoxCubeItems = cubes);
+        var cubes = Create(chunk);
+        var record = new CashImage3D(new CashImage(data));
+        record.Init(chunk);
+        controller.SetCustomData(record);
+        return cubes;
     }
 
     private void Collect(LogLevel level, string message)
