@@ -24,7 +24,7 @@ public class SavesBenchmarks
     private const int SIDE = 256;
     private const int JOURNAL_STEPS = 40_000;
 
-    private string m_root = "";
+    private TempDataFolder m_folders = null!;
     private SavedWorksList m_store = null!;
     private SavedWorkData m_work = null!;
     private ImageInfo m_picture = null!;
@@ -38,8 +38,7 @@ public class SavesBenchmarks
     public void Setup()
     {
         Log.ConsoleLevel = LogLevel.Error;
-        m_root = Path.Combine(Path.GetTempPath(), "mosavio-saves-bench-" + Guid.NewGuid().ToString("N"));
-        AppFolders.Configure(Path.Combine(m_root, "data"), Path.Combine(m_root, "cache"), null);
+        m_folders = new TempDataFolder("mosavio-saves-bench");
         AppPathsConfig.Init();
         m_preview = Preview();
         m_store = new SavedWorksList();
@@ -52,7 +51,7 @@ public class SavesBenchmarks
         m_picture = new ImageInfo("pic_bench") { Url = "pictures/bench/pic_bench.png" };
         m_work = m_store.Save(m_picture, m_preview, null, false)!;
 
-        m_journalFile = Path.Combine(m_root, "journal.dat.his");
+        m_journalFile = Path.Combine(m_folders.Root, "journal.dat.his");
         var journal = new History();
         journal.Init(m_journalFile);
         for (int i = 0; i < JOURNAL_STEPS; i++)
@@ -60,7 +59,7 @@ public class SavesBenchmarks
         journal.Close();
 
         m_appending = new History();
-        m_appending.Init(Path.Combine(m_root, "appending.dat.his"));
+        m_appending.Init(Path.Combine(m_folders.Root, "appending.dat.his"));
         m_tap = Step(123, 45, 1);
         m_wand = Step(0, 0, SIDE * SIDE);
     }
@@ -70,7 +69,7 @@ public class SavesBenchmarks
     {
         m_work.History2?.Close();
         m_appending.Close();
-        Directory.Delete(m_root, recursive: true);
+        m_folders.Dispose();
     }
 
     [Benchmark(Description = "Save a 256x256 work (record + journal + index of 200)")]

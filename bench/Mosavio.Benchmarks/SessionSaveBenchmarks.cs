@@ -29,7 +29,7 @@ public class SessionSaveBenchmarks
         public Settings() => AddJob(Job.ShortRun.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(3).WithIterationCount(15));
     }
 
-    private string m_root = "";
+    private TempDataFolder m_folders = null!;
     private NumberColoring m_board = null!;
     private SavedWorksList m_store = null!;
     private SavedWorkData m_work = null!;
@@ -39,8 +39,7 @@ public class SessionSaveBenchmarks
     public void Setup()
     {
         Log.ConsoleLevel = LogLevel.Error;
-        m_root = Path.Combine(Path.GetTempPath(), "mosavio-session-save-bench-" + Guid.NewGuid().ToString("N"));
-        AppFolders.Configure(Path.Combine(m_root, "data"), Path.Combine(m_root, "cache"), TestPaths.Assets);
+        m_folders = new TempDataFolder("mosavio-session-save-bench", repositoryAssets: true);
         AppPathsConfig.Init();
         AppData.Init();
         _ = new HeadlessHost(540, 960);
@@ -65,7 +64,7 @@ public class SessionSaveBenchmarks
     {
         SaveQueue.Shared.WaitIdle();
         m_work.History2?.Close();
-        Directory.Delete(m_root, recursive: true);
+        m_folders.Dispose();
     }
 
     [IterationCleanup]

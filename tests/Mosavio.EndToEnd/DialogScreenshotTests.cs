@@ -17,19 +17,17 @@ public class DialogScreenshotTests
     [Fact]
     public void Connection_error_dialog_and_toast_are_drawn_readably_over_a_screen()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("No display: run the tests through ./test.sh, which starts Xvfb");
-        string folder = Path.Combine(Path.GetTempPath(), "mosavio-e2e-" + Guid.NewGuid().ToString("N"));
+        GameProcess.RequireDisplay();
+        string folder = GameProcess.NewFolder();
         string shot = Path.Combine(folder, "dialogs.png");
-        string root = TestPaths.RepoRoot;
-        AppFolders.Configure(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(root, "assets"));
+        AppFolders.Configure(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), TestPaths.Assets);
         try
         {
             // Another in-process run may have left its scene and its window's GPU handles behind.
             EngineLoop.Reset();
             new RaylibHost(new RaylibHostOptions { Frames = 30, ScreenshotPath = shot, FixedStep = 1f / 60f }).Run(() =>
             {
-                LocalizationManager.Init(File.ReadAllText(Path.Combine(root, "assets", "strings", "localization.xml")));
+                LocalizationManager.Init(File.ReadAllText(Path.Combine(TestPaths.Assets, "strings", "localization.xml")));
                 BuildScreen();
                 ActionSheetTemplate.Create();
                 ToastTemplate.CreateController();

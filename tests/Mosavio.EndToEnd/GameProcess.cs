@@ -75,12 +75,7 @@ internal static class GameProcess
     }
 
     /// <summary>An empty folder for <see cref="RunIn"/>.</summary>
-    public static string NewFolder()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "mosavio-e2e-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
+    public static string NewFolder() => TempFolder.Create("mosavio-e2e");
 
     /// <summary>Starts the game without a script on the data and cache folders inside <paramref name="folder"/>; it runs
     /// until it is stopped. Its output and errors are redirected.</summary>

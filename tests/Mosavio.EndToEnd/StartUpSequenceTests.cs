@@ -35,7 +35,7 @@ public class StartUpSequenceTests
     [Fact]
     public async Task A_termination_signal_ends_the_run_through_the_pause_path()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "mosavio-e2e-" + Guid.NewGuid().ToString("N"));
+        string folder = GameProcess.NewFolder();
         string data = Path.Combine(folder, "data");
         using var process = GameProcess.StartUnscripted(folder);
         var output = process.StandardError.ReadToEndAsync();

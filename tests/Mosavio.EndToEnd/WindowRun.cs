@@ -21,8 +21,7 @@ internal static class WindowRun
     public static string NewFolder(string prefix)
     {
         GameProcess.RequireDisplay();
-        string folder = Path.Combine(Path.GetTempPath(), prefix + "-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        string folder = TempFolder.Create(prefix);
         AppFolders.Configure(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), TestPaths.Assets);
         AppData.ResetInited();
         AppData.Init();

@@ -61,11 +61,10 @@ internal static class FrameBenchmark
     {
         var picture = PictureCells.Load(name);
         var regions = new[] { PictureCells.LargestRegion(picture), PictureCells.RegionNear(picture, SMALL_REGION) };
-        string folder = Path.Combine(Path.GetTempPath(), "mosavio-frames-" + Guid.NewGuid().ToString("N"));
-        string data = Path.Combine(folder, "data");
+        var folders = new TempDataFolder("mosavio-frames", repositoryAssets: true);
+        string data = folders.DataPath;
         Directory.CreateDirectory(Path.Combine(data, "Downloaded"));
         File.WriteAllBytes(Path.Combine(data, "Downloaded", "bench.png"), ImageCodec.EncodePng(picture.Width, picture.Height, picture.GetPixelData()));
-        AppFolders.Configure(data, Path.Combine(folder, "cache"), TestPaths.Assets);
         AppSettings.Override(AppPathsConfig.HOST_SETTING, "http://127.0.0.1:9/pixelart/mosavio/");
         EngineLoop.Reset();
         FrameDriver? driver = null;
@@ -78,7 +77,7 @@ internal static class FrameBenchmark
             driver.LassoCells = regions.Select(r => r.Cell).ToList();
         });
         AppSettings.Override(AppPathsConfig.HOST_SETTING, null);
-        Directory.Delete(folder, recursive: true);
+        folders.Dispose();
 
         var phases = driver!.SceneObject.GetComponent<FrameRecorder>()!.Phases;
         Console.WriteLine($"{name} ({picture.Width}x{picture.Height}, {driver.Colours} colours{(AppSettings.Get(WorkbookScene.STITCH_STYLE_SETTING) is { } style ? ", stitch style " + style : "")}):");

@@ -27,7 +27,7 @@ internal static class PictureWindowRun
     public static string Run(byte[] picturePng, string id, string script, Action afterStart, int width = WIDTH, int height = HEIGHT)
     {
         GameProcess.RequireDisplay();
-        string folder = Path.Combine(Path.GetTempPath(), "mosavio-picture-window-" + Guid.NewGuid().ToString("N"));
+        string folder = TempFolder.Create("mosavio-picture-window");
         string data = Path.Combine(folder, "data");
         Directory.CreateDirectory(Path.Combine(data, "Downloaded"));
         File.WriteAllBytes(Path.Combine(data, "Downloaded", id + ".png"), picturePng);

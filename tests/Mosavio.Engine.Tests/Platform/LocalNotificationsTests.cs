@@ -5,13 +5,12 @@ namespace Mosavio.Engine.Tests.Platform;
 
 public sealed class LocalNotificationsTests : IDisposable
 {
-    private readonly string m_root = Path.Combine(Path.GetTempPath(), "mosavio-notify-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder m_folders = new("mosavio-notify");
     private readonly INotificationBus m_savedBus = LocalNotifications.Bus;
     private readonly FakeBus m_bus = new();
 
     public LocalNotificationsTests()
     {
-        AppFolders.Configure(Path.Combine(m_root, "data"), Path.Combine(m_root, "cache"), null);
         LocalNotifications.Reset();
         LocalNotifications.Scheduler = null;
         LocalNotifications.Bus = m_bus;
@@ -21,9 +20,7 @@ public sealed class LocalNotificationsTests : IDisposable
     {
         LocalNotifications.Bus = m_savedBus;
         LocalNotifications.Reset();
-        // Never back to the user's own folders: later tests would write there.
-        AppFolders.Configure(Path.Combine(m_root, "gone"), Path.Combine(m_root, "gone-cache"), null);
-        Directory.Delete(m_root, true);
+        m_folders.Dispose();
     }
 
     private sealed class FakeBus : INotificationBus

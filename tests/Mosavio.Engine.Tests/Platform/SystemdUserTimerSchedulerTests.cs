@@ -7,28 +7,30 @@ namespace Mosavio.Engine.Tests.Platform;
 /// service manager is never asked.</summary>
 public sealed class SystemdUserTimerSchedulerTests : IDisposable
 {
-    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "mosavio-units-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder m_temp = new("mosavio-units");
     private readonly TempProgramName m_name = new("sketchpad", "Sketchpad");
     private readonly List<string> m_calls = new();
     private readonly SystemdUserTimerScheduler m_scheduler;
+
+    /// <summary>The units' folder, made by the scheduler itself.</summary>
+    private string UnitFolder => m_temp.File("units");
 
     private static readonly LocalNotification DAILY = new(5678, "daily_notify", "Title", "Text",
         new DateTime(2026, 3, 14, 19, 30, 0), TimeSpan.FromDays(1));
 
     public SystemdUserTimerSchedulerTests()
     {
-        m_scheduler = new SystemdUserTimerScheduler(m_folder, ["/opt/my games/dotnet", "/opt/100% Mosavio/Mosavio.dll", "--data-dir", "/home/a 100%$x", "--show-reminder"],
+        m_scheduler = new SystemdUserTimerScheduler(UnitFolder, ["/opt/my games/dotnet", "/opt/100% Mosavio/Mosavio.dll", "--data-dir", "/home/a 100%$x", "--show-reminder"],
             "/opt/100% Mosavio/Mosavio.dll", args => { m_calls.Add(string.Join(' ', args)); return true; });
     }
 
     public void Dispose()
     {
         m_name.Dispose();
-        if (Directory.Exists(m_folder))
-            Directory.Delete(m_folder, true);
+        m_temp.Dispose();
     }
 
-    private string Unit(string name) => File.ReadAllText(Path.Combine(m_folder, name));
+    private string Unit(string name) => File.ReadAllText(Path.Combine(UnitFolder, name));
 
     [Fact]
     public void A_daily_reminder_becomes_a_timer_at_its_time_of_day_that_runs_the_reminder_command()
@@ -49,12 +51,12 @@ public sealed class SystemdUserTimerSchedulerTests : IDisposable
     {
         m_scheduler.Keep(DAILY);
         m_scheduler.Keep(DAILY with { FireTime = new DateTime(2026, 3, 14, 7, 5, 0) });
-        Assert.Equal(2, Directory.GetFiles(m_folder).Length);
+        Assert.Equal(2, Directory.GetFiles(UnitFolder).Length);
         Assert.Contains("OnCalendar=*-*-* 07:05:00", Unit("sketchpad-reminder-5678.timer"));
 
         m_calls.Clear();
         m_scheduler.Remove(5678);
-        Assert.Empty(Directory.GetFiles(m_folder));
+        Assert.Empty(Directory.GetFiles(UnitFolder));
         Assert.Equal(["disable --now sketchpad-reminder-5678.timer", "daemon-reload"], m_calls);
     }
 
@@ -75,11 +77,11 @@ public sealed class SystemdUserTimerSchedulerTests : IDisposable
     [Fact]
     public void A_command_with_a_line_break_is_refused_and_nothing_is_written()
     {
-        var broken = new SystemdUserTimerScheduler(m_folder, ["/bin/x\nExecStart=/bin/evil"], "/bin/x", _ => true);
+        var broken = new SystemdUserTimerScheduler(UnitFolder, ["/bin/x\nExecStart=/bin/evil"], "/bin/x", _ => true);
         Assert.False(broken.Keep(DAILY));
-        var brokenProgram = new SystemdUserTimerScheduler(m_folder, ["/bin/x"], "/bin/x\nExecStart=/bin/evil", _ => true);
+        var brokenProgram = new SystemdUserTimerScheduler(UnitFolder, ["/bin/x"], "/bin/x\nExecStart=/bin/evil", _ => true);
         Assert.False(brokenProgram.Keep(DAILY));
-        Assert.False(Directory.Exists(m_folder));
+        Assert.False(Directory.Exists(UnitFolder));
     }
 
     [Fact]

@@ -6,18 +6,14 @@ namespace Mosavio.Engine.Tests.Storage;
 /// <summary>Points the app folders at a fresh temporary folder and collects error log lines.</summary>
 public sealed class TempAppFolders : IDisposable
 {
-    public TempAppFolders()
-    {
-        Root = Path.Combine(Path.GetTempPath(), "mosavio-engine-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Root);
-        AppFolders.Configure(DataPath, CachePath, AssetRoot);
-        Log.MessageLogged += OnMessage;
-    }
+    private readonly TempDataFolder m_folders = new("mosavio-engine-tests");
 
-    public string Root { get; }
-    public string DataPath => Path.Combine(Root, "data");
-    public string CachePath => Path.Combine(Root, "cache");
-    public string AssetRoot => Path.Combine(Root, "assets");
+    public TempAppFolders() => Log.MessageLogged += OnMessage;
+
+    public string Root => m_folders.Root;
+    public string DataPath => m_folders.DataPath;
+    public string CachePath => m_folders.CachePath;
+    public string AssetRoot => m_folders.AssetRoot;
     public string PrefsFile => Path.Combine(DataPath, PrefsStore.FILE_NAME);
     public List<string> Errors { get; } = [];
 
@@ -25,8 +21,7 @@ public sealed class TempAppFolders : IDisposable
     {
         Log.MessageLogged -= OnMessage;
         PrefsStore.Forget();
-        AppFolders.Configure(Path.Combine(Root, "gone"), Path.Combine(Root, "gone-cache"), null);
-        Directory.Delete(Root, recursive: true);
+        m_folders.Dispose();
     }
 
     private void OnMessage(LogLevel level, string text)

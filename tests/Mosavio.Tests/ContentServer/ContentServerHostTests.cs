@@ -8,7 +8,7 @@ public sealed class ContentServerHostTests : IDisposable
 {
     private static readonly byte[] s_png = [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 1, 2, 3];
 
-    private readonly string m_root = Directory.CreateTempSubdirectory("mosavio-server-").FullName;
+    private readonly TempFolder m_root = new("mosavio-server");
     private readonly string m_outside;
     private readonly ContentServerHost m_server = new();
     private readonly HttpClient m_http = new();
@@ -16,32 +16,32 @@ public sealed class ContentServerHostTests : IDisposable
 
     public ContentServerHostTests()
     {
-        m_outside = m_root + "-outside";
+        m_outside = m_root.Path + "-outside";
         Directory.CreateDirectory(m_outside);
         File.WriteAllText(Path.Combine(m_outside, "secret.xml"), "<secret/>");
         Write("xmls/category.xml", "<CategoryList><requestUrl>{{HOST}}xmls/lists/a.xml</requestUrl></CategoryList>");
         Write("xmls/lists/a.xml", "<ImagesInfo/>");
-        Directory.CreateDirectory(Path.Combine(m_root, "pictures"));
-        File.WriteAllBytes(Path.Combine(m_root, "pictures", "cat.png"), s_png);
+        Directory.CreateDirectory(Path.Combine(m_root.Path, "pictures"));
+        File.WriteAllBytes(Path.Combine(m_root.Path, "pictures", "cat.png"), s_png);
         Write(".hidden.xml", "<hidden/>");
         Write("notes.txt", "not a catalogue file");
-        Directory.CreateDirectory(Path.Combine(m_root, "folder.png"));
-        File.CreateSymbolicLink(Path.Combine(m_root, "link.xml"), Path.Combine(m_outside, "secret.xml"));
-        Directory.CreateSymbolicLink(Path.Combine(m_root, "linked"), m_outside);
-        m_base = m_server.Start(m_root, 0);
+        Directory.CreateDirectory(Path.Combine(m_root.Path, "folder.png"));
+        File.CreateSymbolicLink(Path.Combine(m_root.Path, "link.xml"), Path.Combine(m_outside, "secret.xml"));
+        Directory.CreateSymbolicLink(Path.Combine(m_root.Path, "linked"), m_outside);
+        m_base = m_server.Start(m_root.Path, 0);
     }
 
     public void Dispose()
     {
         m_server.Dispose();
         m_http.Dispose();
-        Directory.Delete(m_root, true);
+        m_root.Dispose();
         Directory.Delete(m_outside, true);
     }
 
     private void Write(string relative, string text)
     {
-        string path = Path.Combine(m_root, relative);
+        string path = Path.Combine(m_root.Path, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, text);
     }
@@ -118,16 +118,16 @@ public sealed class ContentServerHostTests : IDisposable
 
         Assert.Null(m_server.BaseAddress);
         await Assert.ThrowsAnyAsync<HttpRequestException>(() => m_http.GetAsync($"http://127.0.0.1:{port}/pixelart/mosavio/xmls/category.xml"));
-        Uri again = m_server.Start(m_root, 0);
+        Uri again = m_server.Start(m_root.Path, 0);
         Assert.Equal(200, RawHttp.Status(again, "GET", "/pixelart/mosavio/xmls/category.xml"));
     }
 
     [Fact]
     public void Start_WhileRunningOrOnAMissingFolder_Throws()
     {
-        Assert.Throws<InvalidOperationException>(() => m_server.Start(m_root, 0));
+        Assert.Throws<InvalidOperationException>(() => m_server.Start(m_root.Path, 0));
         using var other = new ContentServerHost();
-        Assert.Throws<DirectoryNotFoundException>(() => other.Start(Path.Combine(m_root, "nothing"), 0));
+        Assert.Throws<DirectoryNotFoundException>(() => other.Start(Path.Combine(m_root.Path, "nothing"), 0));
         Assert.Null(other.BaseAddress);
     }
 }

@@ -34,6 +34,7 @@ public class BoardBenchmarks
 
     private const int TAPS = 1000;
 
+    private TempDataFolder m_folders = null!;
     private HeadlessHost m_host = null!;
     private readonly JournalSession m_session = new();
     private Texture2D m_picture = null!;
@@ -56,8 +57,7 @@ public class BoardBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        string root = Path.Combine(Path.GetTempPath(), "mosavio-bench-" + Guid.NewGuid().ToString("N"));
-        AppFolders.Configure(Path.Combine(root, "data"), Path.Combine(root, "cache"), TestPaths.Assets);
+        m_folders = new TempDataFolder("mosavio-bench", repositoryAssets: true);
         AppData.Init();
         m_host = new HeadlessHost(540, 960);
         WorkbookModel.Init();
@@ -72,6 +72,9 @@ public class BoardBenchmarks
         m_board.StartTask(m_board.InitCoroutine(new ImageInfo(), ImageOpenType.New, m_picture));
         FindCells();
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => m_folders.Dispose();
 
     [Benchmark(Baseline = true, Description = "write the picture's bytes once")]
     public void WriteCells() => m_cells.AsSpan().Fill(0x01020304);

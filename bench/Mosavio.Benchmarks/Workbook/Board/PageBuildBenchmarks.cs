@@ -26,6 +26,7 @@ public class PageBuildBenchmarks
         public Settings() => AddJob(Job.ShortRun.WithWarmupCount(3).WithIterationCount(10));
     }
 
+    private TempDataFolder m_folders = null!;
     private HeadlessHost m_host = null!;
     private Texture2D m_picture = null!;
     private Camera m_camera = null!;
@@ -37,8 +38,7 @@ public class PageBuildBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        string root = Path.Combine(Path.GetTempPath(), "mosavio-bench-" + Guid.NewGuid().ToString("N"));
-        AppFolders.Configure(Path.Combine(root, "data"), Path.Combine(root, "cache"), TestPaths.Assets);
+        m_folders = new TempDataFolder("mosavio-bench", repositoryAssets: true);
         AppData.Init();
         m_host = new HeadlessHost(540, 960);
         WorkbookModel.Init();
@@ -47,6 +47,9 @@ public class PageBuildBenchmarks
         m_cameraManager = holder.AddComponent<CameraManager>();
         m_picture = PictureCells.Load(Picture);
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => m_folders.Dispose();
 
     [Benchmark(Baseline = true, Description = "write the bytes into a fresh array")]
     public uint[] WriteFresh()

@@ -27,6 +27,7 @@ public class VoxelFrameBenchmarks
             .WithWarmupCount(3).WithIterationCount(10).WithInvocationCount(30).WithUnrollFactor(1));
     }
 
+    private TempDataFolder m_folders = null!;
     private RaylibHost m_host = null!;
 
     /// <summary>0: no model.</summary>
@@ -36,8 +37,7 @@ public class VoxelFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        string root = Path.Combine(Path.GetTempPath(), "mosavio-voxel-frame-" + Guid.NewGuid().ToString("N"));
-        AppFolders.Configure(Path.Combine(root, "data"), Path.Combine(root, "cache"), TestPaths.Assets);
+        m_folders = new TempDataFolder("mosavio-voxel-frame", repositoryAssets: true);
         EngineLoop.Reset();
         m_host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, FixedStep = 1 / 60f });
         m_host.Open();
@@ -51,7 +51,11 @@ public class VoxelFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => m_host.Close();
+    public void Cleanup()
+    {
+        m_host.Close();
+        m_folders.Dispose();
+    }
 
     [Benchmark]
     public void Frame() => m_host.StepFrame();

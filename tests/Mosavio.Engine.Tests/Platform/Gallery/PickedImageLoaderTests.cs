@@ -7,13 +7,13 @@ namespace Mosavio.Engine.Tests.Platform.Gallery;
 
 public sealed class PickedImageLoaderTests : IDisposable
 {
-    private readonly string m_folder = Directory.CreateTempSubdirectory("mosavio-picked-").FullName;
+    private readonly TempFolder m_folder = new("mosavio-picked");
 
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
+    public void Dispose() => m_folder.Dispose();
 
     private string Write(string name, byte[] data)
     {
-        string path = Path.Combine(m_folder, name);
+        string path = Path.Combine(m_folder.Path, name);
         File.WriteAllBytes(path, data);
         return path;
     }
@@ -81,7 +81,7 @@ public sealed class PickedImageLoaderTests : IDisposable
     [Fact]
     public void A_file_over_64_megabytes_is_not_read()
     {
-        string path = Path.Combine(m_folder, "big.png");
+        string path = Path.Combine(m_folder.Path, "big.png");
         using (var stream = File.Create(path))
         {
             stream.Write(Png(8, 8));
@@ -94,7 +94,7 @@ public sealed class PickedImageLoaderTests : IDisposable
     [MemberData(nameof(EndlessFiles.Kinds), MemberType = typeof(EndlessFiles))]
     public async Task A_pipe_or_a_link_to_an_endless_device_gives_no_picture_at_once_and_without_reading_it(string kind)
     {
-        string path = EndlessFiles.Make(kind, Path.Combine(m_folder, "photo.png"));
+        string path = EndlessFiles.Make(kind, Path.Combine(m_folder.Path, "photo.png"));
 
         var picture = await EndlessFiles.WithinBounds(() => PickedImageLoader.Load(path), maxAllocatedBytes: 1024 * 1024);
 
@@ -104,7 +104,7 @@ public sealed class PickedImageLoaderTests : IDisposable
     [Fact]
     public void A_missing_file_or_a_folder_gives_no_picture()
     {
-        Assert.Null(PickedImageLoader.Load(Path.Combine(m_folder, "gone.png")));
-        Assert.Null(PickedImageLoader.Load(m_folder));
+        Assert.Null(PickedImageLoader.Load(Path.Combine(m_folder.Path, "gone.png")));
+        Assert.Null(PickedImageLoader.Load(m_folder.Path));
     }
 }

@@ -5,27 +5,25 @@ namespace Mosavio.Engine.Tests.Platform.Webcam;
 
 public sealed class WebcamServiceTests : IDisposable
 {
-    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "mosavio-webcams-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder m_folder = new("mosavio-webcams");
 
-    public WebcamServiceTests() => Directory.CreateDirectory(m_folder);
-
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
+    public void Dispose() => m_folder.Dispose();
 
     [Fact]
     public void Device_nodes_are_the_folders_video_entries_in_number_order()
     {
         foreach (var name in new[] { "video10", "video2", "video0", "videox", "video-1", "audio0" })
-            File.WriteAllText(Path.Combine(m_folder, name), "");
+            File.WriteAllText(Path.Combine(m_folder.Path, name), "");
 
-        Assert.Equal([0, 2, 10], WebcamService.DeviceNumbers(m_folder));
-        Assert.Empty(WebcamService.DeviceNumbers(Path.Combine(m_folder, "missing")));
+        Assert.Equal([0, 2, 10], WebcamService.DeviceNumbers(m_folder.Path));
+        Assert.Empty(WebcamService.DeviceNumbers(Path.Combine(m_folder.Path, "missing")));
     }
 
     [Fact]
     public void Nodes_that_are_no_cameras_give_no_webcams_and_no_stream()
     {
-        File.WriteAllText(Path.Combine(m_folder, "video0"), "not a camera");
-        var webcams = new WebcamService(m_folder);
+        File.WriteAllText(Path.Combine(m_folder.Path, "video0"), "not a camera");
+        var webcams = new WebcamService(m_folder.Path);
 
         Assert.Empty(webcams.Devices);
         Assert.Null(webcams.CreateStream("Webcam 0", 30));

@@ -9,20 +9,19 @@ namespace Mosavio.Tests.Core.Prefs;
 /// </summary>
 public sealed class TempPrefs : IDisposable
 {
+    private readonly TempDataFolder m_folders = new();
+
     public TempPrefs()
     {
-        Root = Path.Combine(Path.GetTempPath(), "mosavio-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Root);
-        AppFolders.Configure(DataPath, CachePath, AssetRoot);
         AppData.ResetInited();
         Now = new DateTime(2026, 3, 14, 15, 9, 26, DateTimeKind.Local);
         AppClock.LocalNow = () => Now;
     }
 
-    public string Root { get; }
-    public string DataPath => Path.Combine(Root, "data");
-    public string CachePath => Path.Combine(Root, "cache");
-    public string AssetRoot => Path.Combine(Root, "assets");
+    public string Root => m_folders.Root;
+    public string DataPath => m_folders.DataPath;
+    public string CachePath => m_folders.CachePath;
+    public string AssetRoot => m_folders.AssetRoot;
 
     /// <summary>What the clock says.</summary>
     public DateTime Now { get; set; }
@@ -49,7 +48,7 @@ public sealed class TempPrefs : IDisposable
     {
         PrefsStore.Flush();
         AppFolders.Configure(Path.Combine(Root, "elsewhere"), CachePath, AssetRoot);
-        AppFolders.Configure(DataPath, CachePath, AssetRoot);
+        m_folders.Configure();
         AppData.ResetInited();
     }
 
@@ -57,7 +56,6 @@ public sealed class TempPrefs : IDisposable
     {
         AppClock.LocalNow = () => DateTime.Now;
         AppData.ResetInited();
-        AppFolders.Configure(Path.Combine(Root, "gone"), Path.Combine(Root, "gone-cache"), null);
-        Directory.Delete(Root, recursive: true);
+        m_folders.Dispose();
     }
 }

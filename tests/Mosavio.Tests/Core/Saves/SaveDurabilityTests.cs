@@ -14,17 +14,16 @@ public sealed partial class SaveDurabilityTests : IDisposable
     private const int SAVES = 20;
     private static readonly TimeSpan LIMIT = TimeSpan.FromSeconds(60);
 
-    private readonly string m_root = Path.Combine(Path.GetTempPath(), "mosavio-durability-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder m_root = new("mosavio-durability");
 
-    public void Dispose() => Directory.Delete(m_root, recursive: true);
+    public void Dispose() => m_root.Dispose();
 
     [Fact]
     public void EveryRenameThatCompletesASaveIsFollowedByAFlushOfItsFolder()
     {
-        Directory.CreateDirectory(m_root);
-        string trace = Path.Combine(m_root, "trace.txt");
-        string data = Path.Combine(m_root, "data");
-        var start = SavesChild.StartInfo(data, Path.Combine(m_root, "cache"), 7,
+        string trace = Path.Combine(m_root.Path, "trace.txt");
+        string data = Path.Combine(m_root.Path, "data");
+        var start = SavesChild.StartInfo(data, Path.Combine(m_root.Path, "cache"), 7,
             "strace", "-f", "-qq", "-e", "trace=rename,renameat,renameat2,openat,fsync", "-o", trace);
         using var strace = Process.Start(start) ?? throw new InvalidOperationException("strace (the system-call tracer) cannot be started");
         int saves = 0;

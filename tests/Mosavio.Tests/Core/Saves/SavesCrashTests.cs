@@ -18,15 +18,14 @@ public sealed class SavesCrashTests(ITestOutputHelper output) : IDisposable
     private const int KILLS_PER_LANE = 25;
     private static readonly TimeSpan FIRST_SAVE_LIMIT = TimeSpan.FromSeconds(30);
 
-    private readonly string m_root = Path.Combine(Path.GetTempPath(), "mosavio-crash-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder m_folders = new("mosavio-crash");
     private readonly Lock m_checkLock = new();
     private int m_saves;
     private int m_cutLines;
 
     public void Dispose()
     {
-        AppFolders.Configure(Path.Combine(m_root, "gone"), Path.Combine(m_root, "gone-cache"), null);
-        Directory.Delete(m_root, recursive: true);
+        m_folders.Dispose();
     }
 
     [Fact]
@@ -42,8 +41,8 @@ public sealed class SavesCrashTests(ITestOutputHelper output) : IDisposable
 
     private void RunLane(int lane)
     {
-        string data = Path.Combine(m_root, "lane" + lane);
-        string cache = Path.Combine(m_root, "cache" + lane);
+        string data = Path.Combine(m_folders.Root, "lane" + lane);
+        string cache = Path.Combine(m_folders.Root, "cache" + lane);
         var saved = new Dictionary<string, int>(StringComparer.Ordinal);
         var random = new Random(lane);
         for (int kill = 0; kill < KILLS_PER_LANE; kill++)

@@ -6,16 +6,14 @@ namespace Mosavio.Tests.Core.Util;
 
 public sealed class FileDeletionTests : IDisposable
 {
-    private readonly string m_root = Path.Combine(Path.GetTempPath(), "mosavio-deletion-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder m_root = new("mosavio-deletion");
 
-    public FileDeletionTests() => Directory.CreateDirectory(m_root);
-
-    public void Dispose() => Directory.Delete(m_root, recursive: true);
+    public void Dispose() => m_root.Dispose();
 
     [Fact]
     public void A_file_is_deleted_and_a_missing_one_is_nothing_to_report()
     {
-        string file = Path.Combine(m_root, "work.dat");
+        string file = Path.Combine(m_root.Path, "work.dat");
         File.WriteAllText(file, "x");
         using var log = new LogCapture();
 
@@ -30,7 +28,7 @@ public sealed class FileDeletionTests : IDisposable
     public void A_path_that_cannot_be_deleted_is_logged_as_an_error_and_left()
     {
         // A folder in the file's place: deleting it as a file fails for any user.
-        string folder = Path.Combine(m_root, "work.dat");
+        string folder = Path.Combine(m_root.Path, "work.dat");
         Directory.CreateDirectory(Path.Combine(folder, "inside"));
         using var log = new LogCapture();
 

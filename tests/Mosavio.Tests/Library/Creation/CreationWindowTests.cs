@@ -23,7 +23,7 @@ namespace Mosavio.Tests.Library.Creation;
 public sealed class CreationWindowTests : IDisposable
 {
     private readonly ScriptedGallery m_gallery = new();
-    private readonly string m_photos = Directory.CreateTempSubdirectory("mosavio-photos-").FullName;
+    private readonly TempFolder m_photos = new("mosavio-photos");
     private WorksRun? m_run;
 
     public CreationWindowTests()
@@ -38,7 +38,7 @@ public sealed class CreationWindowTests : IDisposable
         PlatformServices.Camera = null;
         PlatformServices.Permissions = null;
         PlatformServices.Gallery = null;
-        Directory.Delete(m_photos, recursive: true);
+        m_photos.Dispose();
     }
 
     private WorksRun Run => m_run!;
@@ -64,7 +64,7 @@ public sealed class CreationWindowTests : IDisposable
         var pixels = new Color32[width * height];
         for (int i = 0; i < pixels.Length; i++)
             pixels[i] = new Color32((byte)(i % width * 255 / width), (byte)(i / width * 255 / height), (byte)(i % 7 * 30), 255);
-        string path = Path.Combine(m_photos, $"photo_{width}x{height}.png");
+        string path = Path.Combine(m_photos.Path, $"photo_{width}x{height}.png");
         File.WriteAllBytes(path, ImageCodec.EncodePng(width, height, pixels));
         return path;
     }
@@ -126,7 +126,7 @@ public sealed class CreationWindowTests : IDisposable
             string? path = answer switch
             {
                 "picture" => PhotoFile(300, 200),
-                "unreadable" => Path.Combine(m_photos, "notes.png"),
+                "unreadable" => Path.Combine(m_photos.Path, "notes.png"),
                 _ => null,
             };
             if (answer == "unreadable")

@@ -8,23 +8,23 @@ namespace Mosavio.Tests.Library.Creation;
 
 public sealed class GalleryPickerWindowTests : IDisposable
 {
-    private readonly string m_folder = Directory.CreateTempSubdirectory("mosavio-pictures-").FullName;
+    private readonly TempFolder m_folder = new("mosavio-pictures");
     private readonly WorksRun m_run = new();
     private readonly List<string?> m_answers = new();
 
-    public GalleryPickerWindowTests() => ShareWrapper.GalleryRoot = m_folder;
+    public GalleryPickerWindowTests() => ShareWrapper.GalleryRoot = m_folder.Path;
 
     public void Dispose()
     {
         ShareWrapper.GalleryRoot = null;
         m_run.Dispose();
-        Directory.Delete(m_folder, recursive: true);
+        m_folder.Dispose();
     }
 
     private GalleryPickerWindow Show(params string[] files)
     {
         foreach (string file in files)
-            File.WriteAllText(Path.Combine(m_folder, file), "");
+            File.WriteAllText(Path.Combine(m_folder.Path, file), "");
         GalleryPickerWindow.Pick("Select an image", m_answers.Add);
         var window = WindowManager.Instance!.Made<GalleryPickerWindow>(WindowOpener.GalleryPicker)!;
         Assert.True(window.SceneObject.ActiveInHierarchy);
@@ -45,7 +45,7 @@ public sealed class GalleryPickerWindowTests : IDisposable
 
         window.ChooseFile(1);
         window.ChooseFile(0);
-        Assert.Equal([Path.Combine(m_folder, "b.JPG")], m_answers);
+        Assert.Equal([Path.Combine(m_folder.Path, "b.JPG")], m_answers);
         Assert.DoesNotContain(window, WindowManager.Instance!.OpenedWindows);
     }
 
@@ -60,7 +60,7 @@ public sealed class GalleryPickerWindowTests : IDisposable
         window.NextPage();
         Assert.Equal(1, window.Page);
         window.ChooseFile(2);
-        Assert.Equal([Path.Combine(m_folder, "p10.png")], m_answers);
+        Assert.Equal([Path.Combine(m_folder.Path, "p10.png")], m_answers);
     }
 
     [Theory]
@@ -80,9 +80,8 @@ public sealed class GalleryPickerWindowTests : IDisposable
     [Fact]
     public void A_missing_folder_shows_an_empty_list_and_says_so()
     {
-        Directory.Delete(m_folder);
+        Directory.Delete(m_folder.Path);
         var window = Show();
-        Directory.CreateDirectory(m_folder);
         Assert.Empty(ShownNames(window));
         Assert.Contains("No PNG or JPEG pictures", window.m_folderLine.Content);
     }

@@ -16,12 +16,12 @@ namespace Mosavio.Tests.Library.Share;
 
 public sealed class ShareWindowTests : IDisposable
 {
-    private readonly string m_gallery = Directory.CreateTempSubdirectory("mosavio-gallery").FullName;
+    private readonly TempFolder m_gallery = new("mosavio-gallery");
     private readonly List<(string? Text, string? Path)> m_shared = new();
 
     public ShareWindowTests()
     {
-        ShareWrapper.GalleryRoot = m_gallery;
+        ShareWrapper.GalleryRoot = m_gallery.Path;
         ShareWrapper.ShareSheet = (text, path) => m_shared.Add((text, path));
     }
 
@@ -31,7 +31,7 @@ public sealed class ShareWindowTests : IDisposable
         ShareWrapper.ShareSheet = null;
         MySystemInfo.TabletSetting = null;
         MySystemInfo.Reset();
-        Directory.Delete(m_gallery, recursive: true);
+        m_gallery.Dispose();
     }
 
     private static string Album => "Mosavio";
@@ -72,7 +72,7 @@ public sealed class ShareWindowTests : IDisposable
         Assert.Equal(ShareWindow.SAVED_TEXT, window.m_resultText!.Content);
         byte[] export = File.ReadAllBytes(AppPathsConfig.SavedImagesPath + save.Id + ".png");
         Assert.Equal(new byte[] { 0xFF, 0xD8 }, export[..2]);
-        Assert.Equal(export, File.ReadAllBytes(Path.Combine(m_gallery, Album, "mosavio_paint_cbn.jpg")));
+        Assert.Equal(export, File.ReadAllBytes(Path.Combine(m_gallery.Path, Album, "mosavio_paint_cbn.jpg")));
 
         window.CloseButtonClick();
         bed.Host.Step(10);
@@ -140,7 +140,7 @@ public sealed class ShareWindowTests : IDisposable
         Assert.True(bed.Host.StepUntil(() => window.m_resultPart!.ActiveSelf));
         Assert.Equal(ShareWindow.SAVE_ERROR_TEXT, window.m_resultText!.Content);
         Assert.Contains(LocalizationManager.GetString(ShareWindow.WRITE_FAILED_KEY), Toasts());
-        Assert.False(Directory.Exists(Path.Combine(m_gallery, Album)), "nothing reaches the gallery");
+        Assert.False(Directory.Exists(Path.Combine(m_gallery.Path, Album)), "nothing reaches the gallery");
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public sealed class ShareWindowTests : IDisposable
     {
         using var bed = new TileTestBed();
         var save = CachedSave(bed, "rain", 4, 4, completed: true);
-        File.WriteAllText(Path.Combine(m_gallery, Album), "a file where the album folder should be");
+        File.WriteAllText(Path.Combine(m_gallery.Path, Album), "a file where the album folder should be");
         var window = OpenFromMenu(bed, save.Id);
 
         window.SaveButtonClick();

@@ -4,12 +4,12 @@ namespace Mosavio.Tests.Library.Share;
 
 public sealed class ShareWrapperTests : IDisposable
 {
-    private readonly string m_folder = Directory.CreateTempSubdirectory("mosavio-gallery").FullName;
+    private readonly TempFolder m_folder = new("mosavio-gallery");
     private readonly List<(string? Text, string? Path)> m_shared = new();
 
     public ShareWrapperTests()
     {
-        ShareWrapper.GalleryRoot = m_folder;
+        ShareWrapper.GalleryRoot = m_folder.Path;
         ShareWrapper.ShareSheet = (text, path) => m_shared.Add((text, path));
     }
 
@@ -17,12 +17,12 @@ public sealed class ShareWrapperTests : IDisposable
     {
         ShareWrapper.GalleryRoot = null;
         ShareWrapper.ShareSheet = null;
-        Directory.Delete(m_folder, recursive: true);
+        m_folder.Dispose();
     }
 
     private string Export(byte[] content)
     {
-        string path = Path.Combine(m_folder, "abc.png");
+        string path = Path.Combine(m_folder.Path, "abc.png");
         File.WriteAllBytes(path, content);
         return path;
     }
@@ -43,7 +43,7 @@ public sealed class ShareWrapperTests : IDisposable
         Assert.True(SaveIntoGallery(Export(first)));
         Assert.True(SaveIntoGallery(Export(second)));
 
-        string album = Path.Combine(m_folder, "Mosavio");
+        string album = Path.Combine(m_folder.Path, "Mosavio");
         Assert.Equal(first, File.ReadAllBytes(Path.Combine(album, "mosavio_paint_cbn" + extension)));
         Assert.Equal(second, File.ReadAllBytes(Path.Combine(album, "mosavio_paint_cbn (1)" + extension)));
         Assert.Equal(2, Directory.GetFiles(album).Length);
@@ -52,7 +52,7 @@ public sealed class ShareWrapperTests : IDisposable
     [Fact]
     public void A_missing_export_file_is_a_failed_gallery_save()
     {
-        Assert.False(SaveIntoGallery(Path.Combine(m_folder, "missing.png")));
+        Assert.False(SaveIntoGallery(Path.Combine(m_folder.Path, "missing.png")));
     }
 
     [Theory]

@@ -20,13 +20,10 @@ internal sealed class BoardFixture : IDisposable
 {
     public const int SCREEN = 200;
 
-    private readonly string m_root;
+    private readonly TempDataFolder m_folders = new("mosavio-board-tests", repositoryAssets: true);
 
     public BoardFixture()
     {
-        m_root = Path.Combine(Path.GetTempPath(), "mosavio-board-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(m_root);
-        AppFolders.Configure(Path.Combine(m_root, "data"), Path.Combine(m_root, "cache"), TestPaths.Assets);
         AppData.ResetInited();
         AppData.Init();
         Host = new HeadlessHost(SCREEN, SCREEN);
@@ -91,8 +88,6 @@ internal sealed class BoardFixture : IDisposable
     public void Dispose()
     {
         AppData.ResetInited();
-        AppFolders.Configure(Path.Combine(m_root, "gone"), Path.Combine(m_root, "gone-cache"), null);
-        try { Directory.Delete(m_root, recursive: true); }
-        catch (IOException) { }
+        m_folders.Dispose();
     }
 }

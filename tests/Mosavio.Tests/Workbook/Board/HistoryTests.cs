@@ -8,16 +8,15 @@ namespace Mosavio.Tests.Workbook.Board;
 
 public sealed class HistoryTests : IDisposable
 {
-    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "mosavio-journal-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder m_folder = new("mosavio-journal");
     private readonly string m_file;
 
     public HistoryTests()
     {
-        Directory.CreateDirectory(m_folder);
-        m_file = Path.Combine(m_folder, "work.dat.his");
+        m_file = Path.Combine(m_folder.Path, "work.dat.his");
     }
 
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
+    public void Dispose() => m_folder.Dispose();
 
     public static TheoryData<int[], string> Lines => new()
     {
@@ -144,7 +143,7 @@ public sealed class HistoryTests : IDisposable
 
         Assert.Equal("1:1", Describe(history.Steps));
         Assert.Equal("1:1;\n", File.ReadAllText(m_file));
-        string aside = Assert.Single(Directory.GetFiles(m_folder, "work.dat.his" + DamagedFile.SUFFIX + "*"));
+        string aside = Assert.Single(Directory.GetFiles(m_folder.Path, "work.dat.his" + DamagedFile.SUFFIX + "*"));
         Assert.Equal(garbage, File.ReadAllBytes(aside));
         Assert.True(log.Has(LogLevel.Error, "work.dat.his is damaged"));
     }
@@ -162,7 +161,7 @@ public sealed class HistoryTests : IDisposable
         history.Close();
 
         Assert.Equal("1:2;\n", File.ReadAllText(m_file));
-        Assert.Single(Directory.GetFiles(m_folder));
+        Assert.Single(Directory.GetFiles(m_folder.Path));
         Assert.True(log.Has(LogLevel.Error, "cannot be read"));
     }
 
@@ -177,7 +176,7 @@ public sealed class HistoryTests : IDisposable
         history.Close();
 
         Assert.Equal("1:2||3:4", Describe(history.Steps));
-        Assert.Single(Directory.GetFiles(m_folder));
+        Assert.Single(Directory.GetFiles(m_folder.Path));
         Assert.True(log.Has(LogLevel.Warning, "1 lines hold unreadable cells"));
     }
 

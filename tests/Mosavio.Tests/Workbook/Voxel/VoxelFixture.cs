@@ -12,13 +12,11 @@ namespace Mosavio.Tests.Workbook.Voxel;
 /// "3DVox" and the log's errors and warnings collected.</summary>
 internal sealed class VoxelFixture : IDisposable
 {
-    private readonly string m_root = Path.Combine(Path.GetTempPath(), "mosavio-voxel-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder m_folders = new("mosavio-voxel-tests", repositoryAssets: true);
     private readonly List<string> m_messages = new();
 
     public VoxelFixture()
     {
-        Directory.CreateDirectory(m_root);
-        AppFolders.Configure(Path.Combine(m_root, "data"), Path.Combine(m_root, "cache"), TestPaths.Assets);
         AppData.ResetInited();
         AppData.Init();
         Host = new HeadlessHost(540, 960);
@@ -30,7 +28,7 @@ internal sealed class VoxelFixture : IDisposable
 
     public HeadlessHost Host { get; }
     public VoxModelMesh Model { get; }
-    public string Root => m_root;
+    public string Root => m_folders.Root;
 
     /// <summary>The warnings and errors logged from now on.</summary>
     public List<string> Errors()
@@ -70,12 +68,6 @@ internal sealed class VoxelFixture : IDisposable
     {
         Log.MessageLogged -= Collect;
         MVImporter.Init(null, null);
-        try
-        {
-            Directory.Delete(m_root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        m_folders.Dispose();
     }
 }

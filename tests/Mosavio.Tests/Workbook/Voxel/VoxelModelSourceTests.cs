@@ -6,9 +6,9 @@ namespace Mosavio.Tests.Workbook.Voxel;
 
 public sealed class VoxelModelSourceTests : IDisposable
 {
-    private readonly string m_folder = Directory.CreateTempSubdirectory("mosavio-voxel-source-").FullName;
+    private readonly TempFolder m_folder = new("mosavio-voxel-source");
 
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
+    public void Dispose() => m_folder.Dispose();
 
     /// <summary>Resolves a model given as a file as the start-up does, in frames of an engine: a file that reads is
     /// checked off the main thread, one that does not is answered within the first frame.</summary>
@@ -32,7 +32,7 @@ public sealed class VoxelModelSourceTests : IDisposable
     [Fact]
     public void A_model_file_is_read_whole_and_named_after_the_file()
     {
-        string path = Path.Combine(m_folder, "my model.vox");
+        string path = Path.Combine(m_folder.Path, "my model.vox");
         File.WriteAllBytes(path, VoxFile.Shared("mmmm_chr_mayor.vox"));
 
         var answer = ResolveFile(path);
@@ -56,7 +56,7 @@ public sealed class VoxelModelSourceTests : IDisposable
     [MemberData(nameof(EndlessFiles.Kinds), MemberType = typeof(EndlessFiles))]
     public async Task A_model_file_that_is_a_pipe_or_an_endless_device_is_refused_at_once_without_reading_it(string kind)
     {
-        string path = EndlessFiles.Make(kind, Path.Combine(m_folder, "model.vox"));
+        string path = EndlessFiles.Make(kind, Path.Combine(m_folder.Path, "model.vox"));
 
         var answer = await EndlessFiles.WithinBounds(() => ResolveFile(path), maxAllocatedBytes: 4 * 1024 * 1024);
 
