@@ -18,7 +18,7 @@ namespace Mosavio.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [SuppressMessage("Design", "CA1001", Justification = "The appending journal is closed in the global clean-up, which the benchmark runner calls")]
-public class SavesBenchmarks
+public class SavesBenchmarks : IDisposable
 {
     private const int SAVES = 200;
     private const int SIDE = 256;
@@ -65,7 +65,7 @@ public class SavesBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         m_work.History2?.Close();
         m_appending.Close();

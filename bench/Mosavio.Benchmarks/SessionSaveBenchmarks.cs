@@ -22,7 +22,7 @@ namespace Mosavio.Benchmarks;
 /// </summary>
 [Config(typeof(Settings))]
 [MemoryDiagnoser]
-public class SessionSaveBenchmarks
+public class SessionSaveBenchmarks : IDisposable
 {
     private sealed class Settings : ManualConfig
     {
@@ -60,7 +60,7 @@ public class SessionSaveBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         SaveQueue.Shared.WaitIdle();
         m_work.History2?.Close();

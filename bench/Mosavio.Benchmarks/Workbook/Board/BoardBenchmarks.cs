@@ -24,7 +24,7 @@ namespace Mosavio.Benchmarks.Workbook.Board;
 /// </summary>
 [Config(typeof(Settings))]
 [MemoryDiagnoser]
-public class BoardBenchmarks
+public class BoardBenchmarks : IDisposable
 {
     private sealed class Settings : ManualConfig
     {
@@ -74,7 +74,7 @@ public class BoardBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => m_folders.Dispose();
+    public void Dispose() => m_folders.Dispose();
 
     [Benchmark(Baseline = true, Description = "write the picture's bytes once")]
     public void WriteCells() => m_cells.AsSpan().Fill(0x01020304);

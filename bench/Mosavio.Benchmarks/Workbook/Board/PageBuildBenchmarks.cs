@@ -19,7 +19,7 @@ namespace Mosavio.Benchmarks.Workbook.Board;
 /// </summary>
 [Config(typeof(Settings))]
 [MemoryDiagnoser]
-public class PageBuildBenchmarks
+public class PageBuildBenchmarks : IDisposable
 {
     private sealed class Settings : ManualConfig
     {
@@ -49,7 +49,7 @@ public class PageBuildBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => m_folders.Dispose();
+    public void Dispose() => m_folders.Dispose();
 
     [Benchmark(Baseline = true, Description = "write the bytes into a fresh array")]
     public uint[] WriteFresh()

@@ -19,7 +19,7 @@ namespace Mosavio.Benchmarks.Workbook.Voxel;
 /// voxels (64³: 23,816 visible cubes in 9 merged meshes).
 /// </summary>
 [Config(typeof(Settings))]
-public class VoxelFrameBenchmarks
+public class VoxelFrameBenchmarks : IDisposable
 {
     private sealed class Settings : ManualConfig
     {
@@ -51,7 +51,7 @@ public class VoxelFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         m_host.Close();
         m_folders.Dispose();
