@@ -38,15 +38,50 @@ public abstract class Component : EngineObject
 
     public bool IsActiveAndEnabled => m_enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnApplicationQuit() { }
+    protected internal virtual void Awake()
+    {
+        // For components to override: once, when the object is first active.
+    }
+
+    protected internal virtual void OnEnable()
+    {
+        // For components to override: each time the component becomes active and enabled.
+    }
+
+    protected internal virtual void Start()
+    {
+        // For components to override: once, before the component's first update.
+    }
+
+    protected internal virtual void Update()
+    {
+        // For components to override: once a frame.
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+        // For components to override: once a frame, after every update.
+    }
+
+    protected internal virtual void OnDisable()
+    {
+        // For components to override: each time the component stops being active and enabled.
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+        // For components to override: when the component is destroyed.
+    }
+
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+        // For components to override: when the program is paused or resumed.
+    }
+
+    protected internal virtual void OnApplicationQuit()
+    {
+        // For components to override: when the program ends.
+    }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();

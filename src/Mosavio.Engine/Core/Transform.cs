@@ -15,7 +15,10 @@ public class Transform : Component
     public IReadOnlyList<Transform> Children => m_children;
 
     /// <summary>Raised after position, rotation, scale, parent or sibling order changed.</summary>
-    protected virtual void OnTransformChanged() { }
+    protected virtual void OnTransformChanged()
+    {
+        // A hook for transforms that keep values of their own in step (the rectangle transform).
+    }
 
     public Vector3 LocalPosition
     {

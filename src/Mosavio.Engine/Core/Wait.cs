@@ -20,7 +20,10 @@ public abstract class Wait
     public static Wait While(Func<bool> condition) => new ConditionWait(condition, expected: false);
 
     /// <summary>Called when the task yields this wait.</summary>
-    internal virtual void Begin() { }
+    internal virtual void Begin()
+    {
+        // Most waits need no start; a timed wait notes its end time here.
+    }
 
     /// <summary>Whether the task may go on in the update phase of this frame.</summary>
     internal abstract bool IsOver();

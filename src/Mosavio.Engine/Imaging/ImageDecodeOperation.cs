@@ -7,6 +7,7 @@ public sealed class ImageDecodeOperation : IOperation
 {
     internal ImageDecodeOperation()
     {
+        // Made only by the image codec, which fills it in when the decode ends.
     }
 
     public bool IsDone { get; private set; }

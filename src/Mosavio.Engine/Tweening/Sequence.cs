@@ -44,7 +44,10 @@ public sealed class Sequence : Tween
         return Insert(Duration, mark, isAppend: false);
     }
 
-    protected override void Startup() { }
+    protected override void Startup()
+    {
+        // No start values of its own: each item reads its own when it is reached.
+    }
 
     protected override void Show(float fraction, int loop, bool loopChanged, bool fireCallbacks)
     {
@@ -101,7 +104,14 @@ public sealed class Sequence : Tween
     /// <summary>A stretch of time that does nothing but can call back at its end.</summary>
     private sealed class Interval(float duration) : Tween(duration, null)
     {
-        protected override void Startup() { }
-        protected override void Show(float fraction, int loop, bool loopChanged, bool fireCallbacks) { }
+        protected override void Startup()
+        {
+            // An interval moves nothing, so it has no start values.
+        }
+
+        protected override void Show(float fraction, int loop, bool loopChanged, bool fireCallbacks)
+        {
+            // An interval shows nothing; only its end calls back.
+        }
     }
 }

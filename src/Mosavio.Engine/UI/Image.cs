@@ -53,8 +53,15 @@ public sealed class Image : Graphic, ILayoutElement
     public float FlexibleHeight => -1;
     public int LayoutPriority => 0;
 
-    public void CalculateLayoutInputHorizontal() { }
-    public void CalculateLayoutInputVertical() { }
+    public void CalculateLayoutInputHorizontal()
+    {
+        // The sizes are worked out when they are read: nothing to prepare.
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+        // The sizes are worked out when they are read: nothing to prepare.
+    }
 
     /// <summary>Sliced and tiled images ask only for their borders; the others for their native size.</summary>
     private Vector2 PreferredSize => (Type is ImageType.Sliced or ImageType.Tiled) && Sprite is not null

@@ -6,7 +6,10 @@ namespace Mosavio.Engine.UI;
 /// </summary>
 public sealed class InputBlockPlane : Graphic
 {
-    protected internal override void OnPaint(UiPainter painter) { }
+    protected internal override void OnPaint(UiPainter painter)
+    {
+        // Invisible: the plane only catches pointer hits.
+    }
 
     /// <summary>Makes a plane that covers its parent.</summary>
     public static InputBlockPlane Create(Core.Transform parent, string name = "InputBlockPlane")

@@ -74,8 +74,15 @@ public sealed class Text : Graphic, ILayoutElement
     public float FlexibleHeight => -1;
     public int LayoutPriority => 0;
 
-    public void CalculateLayoutInputHorizontal() { }
-    public void CalculateLayoutInputVertical() { }
+    public void CalculateLayoutInputHorizontal()
+    {
+        // The sizes are worked out when they are read: nothing to prepare.
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+        // The sizes are worked out when they are read: nothing to prepare.
+    }
 
     protected internal override void OnPaint(UiPainter painter)
     {

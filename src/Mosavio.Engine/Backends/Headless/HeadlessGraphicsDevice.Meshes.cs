@@ -34,7 +34,10 @@ public sealed partial class HeadlessGraphicsDevice
         m_meshDraws.Add(new MeshDraw(m_cameraIndex, m_cameraRect, mesh, localToWorld, material));
     }
 
-    public void EndCamera() { }
+    public void EndCamera()
+    {
+        // The draws are recorded as they come: nothing to finish.
+    }
 
     private void ClearMeshDraws()
     {

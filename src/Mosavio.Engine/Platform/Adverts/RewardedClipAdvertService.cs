@@ -12,6 +12,7 @@ public sealed class RewardedClipAdvertService : IAdvertService
     private bool m_playing;
 
     public event Action? InitCompleted;
+    // The banner events and InterstitialClosed never fire (no banner loads, no interstitial shows): they keep no handlers.
     public event Action? BannerLoaded { add { } remove { } }
     public event Action<string>? BannerLoadFailed { add { } remove { } }
     public event Action? InterstitialShowFailed;
@@ -34,16 +35,37 @@ public sealed class RewardedClipAdvertService : IAdvertService
 
     public void Init(string? appKey) => InitCompleted?.Invoke();
 
-    public void SetPause(bool paused) { }
+    public void SetPause(bool paused)
+    {
+        // The clip plays in the game's own scene: there is no outside player to pause.
+    }
 
     public int MaxAdaptiveBannerHeight(int width) => -1;
 
-    public void LoadBanner(int width, int height) { }
-    public void DisplayBanner() { }
-    public void HideBanner() { }
-    public void DestroyBanner() { }
+    public void LoadBanner(int width, int height)
+    {
+        // No banner on the desktop.
+    }
 
-    public void LoadInterstitial() { }
+    public void DisplayBanner()
+    {
+        // No banner on the desktop.
+    }
+
+    public void HideBanner()
+    {
+        // No banner on the desktop.
+    }
+
+    public void DestroyBanner()
+    {
+        // No banner on the desktop.
+    }
+
+    public void LoadInterstitial()
+    {
+        // No interstitial on the desktop: showing one fails at once.
+    }
 
     public void ShowInterstitial() => InterstitialShowFailed?.Invoke();
 

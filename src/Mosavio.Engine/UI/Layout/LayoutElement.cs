@@ -15,6 +15,13 @@ public sealed class LayoutElement : Component, ILayoutElement
     public float FlexibleHeight { get; set; } = -1;
     public int LayoutPriority { get; set; } = 1;
 
-    public void CalculateLayoutInputHorizontal() { }
-    public void CalculateLayoutInputVertical() { }
+    public void CalculateLayoutInputHorizontal()
+    {
+        // The sizes are set by hand: nothing to work out.
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+        // The sizes are set by hand: nothing to work out.
+    }
 }

@@ -11,6 +11,7 @@ public class ImageInfo : IAccessStatusInfo
 {
     public ImageInfo()
     {
+        // For the serializers, which set the members after making the record.
     }
 
     public ImageInfo(string id)

@@ -7,6 +7,7 @@ public class SetInfo : IAccessStatusInfo
 {
     public SetInfo()
     {
+        // A set with no values yet: its members are set one by one.
     }
 
     public SetInfo(string id)

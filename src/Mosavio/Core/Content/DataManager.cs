@@ -329,9 +329,15 @@ public sealed class DataManager : Component
             || m_uncachedPictures.ContainsKey(name));
     }
 
-    public void Log(string message) { }
+    public void Log(string message)
+    {
+        // The content service writes no lines of its own.
+    }
 
-    public void LogError(string message) { }
+    public void LogError(string message)
+    {
+        // The content service writes no lines of its own.
+    }
 
     private static IEnumerator AfterAFrame(Action action)
     {

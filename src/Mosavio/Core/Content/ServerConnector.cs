@@ -32,11 +32,20 @@ public sealed class ServerConnector : Component
 
     public void AppearInternet() => OnInternetAppeared.SafeInvoke();
 
-    public void Init() { }
+    public void Init()
+    {
+        // The content server needs no sign-in: nothing to set up.
+    }
 
-    public void CreateUser(string uid, Action<bool> handler) { }
+    public void CreateUser(string uid, Action<bool> handler)
+    {
+        // The content server keeps no accounts.
+    }
 
-    public void SendPushToken(string token) { }
+    public void SendPushToken(string token)
+    {
+        // The content server sends no push messages.
+    }
 
     private static bool TestMode => DataManager.Instance?.TestMode == true;
 

@@ -11,6 +11,7 @@ public sealed class VoxelModelCheck : IOperation
 {
     private VoxelModelCheck()
     {
+        // Made only by Start.
     }
 
     public bool IsDone { get; private set; }

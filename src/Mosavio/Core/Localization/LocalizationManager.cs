@@ -14,7 +14,10 @@ public sealed class LocalizationManager
 
     private NewLockitInfo? m_newLockitInfo;
 
-    private LocalizationManager() { }
+    private LocalizationManager()
+    {
+        // Only Instance makes the one manager.
+    }
 
     public static LocalizationManager Instance => s_instance ??= new LocalizationManager();
 

@@ -18,6 +18,7 @@ public class SerializableDictionary<TKey, TValue> : Dictionary<TKey, TValue>, IX
 
     public SerializableDictionary()
     {
+        // An empty dictionary, for the serializers.
     }
 
 #pragma warning disable SYSLIB0051 // the binary serializer's rebuilding constructor, kept with the type

@@ -8,6 +8,7 @@ public class SerializableRect
 {
     public SerializableRect()
     {
+        // For the serializers, which set the members after making the record.
     }
 
     public SerializableRect(Rect rect)

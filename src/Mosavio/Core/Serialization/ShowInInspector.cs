@@ -6,6 +6,7 @@ public class ShowInInspector : Attribute
 {
     public ShowInInspector()
     {
+        // No name, no tip, editable.
     }
 
     public ShowInInspector(bool readOnly)

@@ -7,5 +7,8 @@ public sealed class CustomLogger
 
     public static CustomLogger Instance => instance ??= new CustomLogger();
 
-    public void Log(string text) { }
+    public void Log(string text)
+    {
+        // Writes nothing: the game's lines go through its own log.
+    }
 }

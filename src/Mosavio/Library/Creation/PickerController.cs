@@ -61,7 +61,10 @@ public sealed class PickerController : SceneSingleton<PickerController>
             permissionDeniedCallBack?.Invoke();
     }
 
-    public void GetAllGalleryImagePaths() { }
+    public void GetAllGalleryImagePaths()
+    {
+        // The player picks one picture at a time: no list of the gallery is made.
+    }
 
     /// <summary>Reads the picked file (a file dropped on the window comes the same way); none: the pick was cancelled.</summary>
     public void LoadPicked(string? path)

@@ -149,11 +149,20 @@ public sealed class ShareWindow : BaseWindow
         Export(path => Share(SocialType.Instagram, path), null);
     }
 
-    public void PlayButtonClick() { }
+    public void PlayButtonClick()
+    {
+        // The template's play button has nothing to play here.
+    }
 
-    public void UpdateSocialButtons() { }
+    public void UpdateSocialButtons()
+    {
+        // The social buttons stay as they are built.
+    }
 
-    public void ShowMessage(string text) { }
+    public void ShowMessage(string text)
+    {
+        // The window shows no messages of its own.
+    }
 
     /// <summary>The back-to-menu button.</summary>
     public void ReturnToMenu()

@@ -39,7 +39,10 @@ public static class ShareWrapper
     /// <summary>Replaces the share sheet (tests record the text and the file instead of opening it).</summary>
     public static Action<string?, string?>? ShareSheet { get; set; }
 
-    public static void Init() { }
+    public static void Init()
+    {
+        // Sharing on the desktop needs no set-up.
+    }
 
     /// <summary>Shares <paramref name="pathToImage"/> (when given) with <paramref name="text"/>; a social app that is
     /// not installed gets nothing and nothing is shown.</summary>

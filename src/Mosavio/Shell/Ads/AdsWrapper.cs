@@ -68,7 +68,10 @@ public sealed class AdsWrapper : Component
         handler(false);
     }
 
-    public void ShowBanner(string? place) { }
+    public void ShowBanner(string? place)
+    {
+        // No banner on the desktop.
+    }
 
     public void HideBanner(string? place)
     {

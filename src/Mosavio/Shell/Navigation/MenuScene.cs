@@ -9,11 +9,20 @@ public sealed class MenuScene : BaseScene
 
     public override void BackButtonActions() => Application.Quit();
 
-    public override void OnNavigatedTo(NavigationArgs args) { }
+    public override void OnNavigatedTo(NavigationArgs args)
+    {
+        // The menu builds itself whatever way it was reached.
+    }
 
     public override void OnNavigatedFrom() => UnsubscribeBackButton();
 
-    public void SubscribeToPopupClose() { }
+    public void SubscribeToPopupClose()
+    {
+        // The menu's back key quits; it closes no pop-ups.
+    }
 
-    public void UnsubscribeFromPopupClose() { }
+    public void UnsubscribeFromPopupClose()
+    {
+        // The menu's back key quits; it closes no pop-ups.
+    }
 }

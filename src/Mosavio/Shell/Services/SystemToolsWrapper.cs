@@ -28,5 +28,6 @@ public static class SystemToolsWrapper
 
     public static void TestCrash()
     {
+        // The desktop has no crash reporter to test.
     }
 }

@@ -65,5 +65,8 @@ public sealed class FeedbackWindow : BaseWindow
         Reset();
     }
 
-    protected override void PlaceOnActivation() { }
+    protected override void PlaceOnActivation()
+    {
+        // Keeps its place when activated: it opens where its opener put it.
+    }
 }

@@ -66,7 +66,10 @@ public sealed class HelpWindow : BaseWindow
         AudioManager.Instance.PlayClick();
     }
 
-    public void TermsAndConditionsButtonClick() { }
+    public void TermsAndConditionsButtonClick()
+    {
+        // The terms open from the settings; this link of the template leads nowhere.
+    }
 
     /// <summary>The window was made before its swipe detector; this connects the right swipe to closing.</summary>
     public void Connect(SwipeReceiver swipes)
@@ -81,7 +84,10 @@ public sealed class HelpWindow : BaseWindow
             m_swipeReceiver.OnSwipeRight -= CloseButtonClick;
     }
 
-    protected override void PlaceOnActivation() { }
+    protected override void PlaceOnActivation()
+    {
+        // Keeps its place when activated: it opens where its opener put it.
+    }
 
     private void ScrollToTop()
     {

@@ -180,7 +180,10 @@ public sealed class PositScrollRect : Component, IInitializePotentialDragHandler
         OnNavigationButtonClick.SafeInvoke();
     }
 
-    public void OnInitializePotentialDrag(PointerEventData eventData) { }
+    public void OnInitializePotentialDrag(PointerEventData eventData)
+    {
+        // Nothing to prepare: the pager follows a drag only once it begins.
+    }
 
     public void OnBeginDrag(PointerEventData eventData)
     {

@@ -48,7 +48,10 @@ public abstract class TutorPictureController : Component
     }
 
     /// <summary>Called with the new sprite each time the picture starts over.</summary>
-    protected virtual void OnNewSprite(Sprite sprite) { }
+    protected virtual void OnNewSprite(Sprite sprite)
+    {
+        // A hook for controllers that show the sprite (the brush animation).
+    }
 
     private void ResetPicture()
     {

@@ -16,7 +16,13 @@ public sealed class TutorialModel
 
     public void ImageClick() => m_imageClickCounter++;
 
-    public void ToolsButtonClick() { }
+    public void ToolsButtonClick()
+    {
+        // The tools button starts no tutorial.
+    }
 
-    public void PalettesWindowOpened() { }
+    public void PalettesWindowOpened()
+    {
+        // Opening the palettes starts no tutorial.
+    }
 }

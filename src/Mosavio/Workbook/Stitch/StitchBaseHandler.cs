@@ -54,7 +54,10 @@ public class StitchBaseHandler : IRenderShaderHandler
 
     public virtual string GetName() => "";
 
-    public virtual void OnScaleUpdated(float scale) { }
+    public virtual void OnScaleUpdated(float scale)
+    {
+        // A style whose stitches keep their size ignores the scale; the others override this.
+    }
 
     public (int Width, int Height)? SourceSize => resolution.X >= MIN_SIZE && resolution.Y >= MIN_SIZE ? ((int)resolution.X, (int)resolution.Y) : null;
 
@@ -75,7 +78,10 @@ public class StitchBaseHandler : IRenderShaderHandler
 
     public virtual void OnStart() => renderDelegate?.OnScaleChanged(defaultScale);
 
-    public virtual void OnEnd() { }
+    public virtual void OnEnd()
+    {
+        // A style holds nothing to let go of when another one takes over.
+    }
 
     protected Texture2D ItemTexture => textureLoader?.texture ?? throw new InvalidOperationException("The style is not initialised");
 
