@@ -16,8 +16,12 @@ public interface ISavedWorkData
     /// <summary>Empty until the first save, then the picture id.</summary>
     string? FileName { get; }
 
-    /// <summary>PNG of the result preview: the painted cells in their colours, the rest transparent.</summary>
+    /// <summary>PNG of the result preview: the painted cells in their colours, the rest transparent. While a save still
+    /// encodes it (<see cref="PreviewReady"/> false), asking for it waits for that.</summary>
     byte[]? Preview { get; }
+
+    /// <summary>Whether <see cref="Preview"/> answers without waiting for a save's encoding.</summary>
+    bool PreviewReady { get; }
 
     bool Completed { get; }
 

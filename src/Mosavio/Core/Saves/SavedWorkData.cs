@@ -48,6 +48,7 @@ public class SavedWorkData : ISavedWorkData
         }
         private set;
     }
+    public bool PreviewReady => m_pendingPreview is null or { IsCompleted: true };
     public bool Completed { get; private set; }
     public int FilterId { get; set; }
     public SerializableRect? UvRect { get; set; }

@@ -24,6 +24,7 @@ public class SavedWorkData3D : ISavedWorkData
     public ImageInfo? ImageInfo { get; private set; }
     public string? FileName { get; private set; }
     public byte[]? Preview { get; private set; }
+    public bool PreviewReady => true;
     public bool Completed { get; private set; }
     public int FilterId { get; set; }
     public SerializableRect? UvRect { get; set; }

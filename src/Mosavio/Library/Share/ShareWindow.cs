@@ -201,6 +201,9 @@ public sealed class ShareWindow : BaseWindow
     private IEnumerator AsyncInit(ISavedWorkData save)
     {
         yield return null;
+        // A work saved just now has its preview encoded in the background: drawn once it is there, not waited for.
+        while (!save.PreviewReady)
+            yield return null;
         m_savedWorkData = save;
         ReinitImage(withRect: true);
     }

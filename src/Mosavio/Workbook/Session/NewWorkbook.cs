@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Mosavio.Core.Localization;
+using Mosavio.Core.Saves;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Input;
@@ -88,14 +89,25 @@ public sealed class NewWorkbook : BaseWindow, IBlockPanelOwner
 
     public void HideBlockPanel() => m_blockPlane?.SetActive(false);
 
-    /// <summary>The plate's OK button: saves the work and shows it in the share window, the board hidden meanwhile.
-    /// A save that fails is told and the work stays open.</summary>
+    /// <summary>
+    /// The plate's OK button: saves the work and shows it in the share window at once, the board hidden meanwhile; the
+    /// files are written in the background. A save that cannot be made, or whose write then fails, is told, and the
+    /// work stays open: the share window closes again.
+    /// </summary>
     public void OkButtonClick()
     {
-        var save = NewWorkbookManager.Instance?.SaveWork(true);
+        AudioManager.Instance.PlayClick();
+        ISavedWorkData? save = null;
+        Task<bool> written = Task.FromResult(false);
+        if (NewWorkbookManager.Instance is { } session)
+            save = session.SaveWork(true, out written);
         if (save == null)
-            ToastDialogController.ShowToastDialog(LocalizationManager.GetString(SAVE_FAILED_KEY), FAILURE_TOAST_TIME);
-        else if (WindowManager.Instance?.Open<ShareWindow>(WindowOpener.ShareWindow) is { } share)
+        {
+            ShowSaveFailed();
+            return;
+        }
+        var share = WindowManager.Instance?.Open<ShareWindow>(WindowOpener.ShareWindow);
+        if (share != null)
         {
             var board = m_board?.SceneObject;
             share.SetOpenEvent(() =>
@@ -106,8 +118,18 @@ public sealed class NewWorkbook : BaseWindow, IBlockPanelOwner
             share.SetCloseEvent(() => board?.SetActive(true));
             share.Init(save);
         }
-        AudioManager.Instance.PlayClick();
+        written.ContinueWith(write => MainThreadQueue.Enqueue(() =>
+        {
+            if (write.Result)
+                return;
+            ShowSaveFailed();
+            if (share != null && WindowManager.Instance is { } windows && windows.OpenedWindows.Contains(share))
+                windows.CloseMe(share);
+        }), TaskScheduler.Default);
     }
+
+    private static void ShowSaveFailed() =>
+        ToastDialogController.ShowToastDialog(LocalizationManager.GetString(SAVE_FAILED_KEY), FAILURE_TOAST_TIME);
 
     /// <summary>The back button: a finished picture is left at once; otherwise the player is told how far they got.</summary>
     public void BackButtonClick()

@@ -35,6 +35,8 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
     /// <summary>How many slow frames the session waits at most: a machine that never gets faster still autosaves.</summary>
     public const int SLOW_FRAME_LIMIT = 90;
 
+    private static readonly Task<bool> s_notWritten = Task.FromResult(false);
+
     private ImageInfo? m_imageInfo;
     private ImageOpenType m_imageOpenType;
     private ISavedWorkData? m_savedWorkData;
@@ -48,9 +50,8 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
     // A continued work is on the board only once applied: a save before that would store the empty board over it.
     private bool m_workOnBoard;
 
-    // The board's fill count at the last save: a save with nothing new is skipped (unless that save failed).
-    private int m_savedChanges;
-    private Task<bool>? m_lastWrite;
+    // A save with nothing filled since the last one stands on that one's write (unless it failed).
+    private readonly LatestSave m_latestSave = new();
     private Color32[]? m_spareResult;
     private Task<Color32[]>? m_firstSpare;
 
@@ -119,44 +120,45 @@ public sealed class NewWorkbookManager : Component, IWorkbookSession, INumberCol
 
     /// <summary>Saves the work when the save rule allows; the saved work, or null while there is none or when
     /// the save failed.</summary>
-    public ISavedWorkData? SaveWork(bool force)
+    public ISavedWorkData? SaveWork(bool force) => SaveWork(force, out _);
+
+    /// <summary>
+    /// <see cref="SaveWork(bool)"/>, also giving whether the board as it is now reaches the disk: the write this save
+    /// started or, with nothing filled since the last save, that save's write, still queued or landed. Nothing here
+    /// waits for the disk.
+    /// </summary>
+    public ISavedWorkData? SaveWork(bool force, out Task<bool> written)
     {
         DebugLogger.Log("save");
+        written = s_notWritten;
         if (!m_workOnBoard || m_imageInfo is null)
             return m_savedWorkData;
         if (m_savedWorkData is null && !force && !Core.Saves.SavedWorkData.IsNeedToSave(m_numberColoring))
             return m_savedWorkData;
         var board = m_numberColoring!;
-        bool lastWritten = m_lastWrite is not { IsCompleted: true, Result: false };
-        if (m_savedWorkData is not null && board.Changes == m_savedChanges && lastWritten)
+        if (m_savedWorkData is not null && m_latestSave.Holding(board.Changes) is { } holding)
+        {
+            written = holding;
             return m_savedWorkData;
+        }
         // Only the copy of the result is made here; the preview is encoded and the files written in the background.
         // The copy goes into the last save's once that is encoded: no new large array per save.
         var pixels = board.GetResPixels(Interlocked.Exchange(ref m_spareResult, null) ?? TakeFirstSpare());
         if (pixels is null || MainManager.Instance is not { } manager)
             return m_savedWorkData;
         int width = board.Width, height = board.Height;
-        bool existed = m_savedWorkData is not null;
         var saved = manager.SavedWorksList.SaveInBackground(m_imageInfo, () =>
             {
                 byte[] png = NumberColoring.EncodeRes(width, height, pixels);
                 Volatile.Write(ref m_spareResult, pixels);
                 return png;
             },
-            m_savedWorkData as SavedWorkData, board.Completed, out m_lastWrite);
+            m_savedWorkData as SavedWorkData, board.Completed, out written);
+        m_latestSave.Started(board.Changes, written);
         // A failed save keeps the record the work already has, so the next save goes to the same file.
         if (saved is null)
             return null;
         m_savedWorkData = saved;
-        m_savedChanges = board.Changes;
-        // A forced save of a saved work (the OK button) is told whether it reached the disk; the first save of a
-        // new work is not waited for, so the first tap does not stall.
-        if (force && existed)
-        {
-            SaveQueue.Shared.WaitIdle();
-            if (!m_lastWrite.Result)
-                return null;
-        }
         return saved;
     }
 

@@ -45,7 +45,7 @@ public sealed partial class SaveDurabilityTests : IDisposable
 
         var renames = Unflushed(File.ReadAllLines(trace), data, out int checkedRenames);
 
-        Assert.Empty(renames);
+        Assert.True(renames.Count == 0, string.Join("\n\n", renames));
         Assert.True(checkedRenames >= SAVES, $"{checkedRenames} renames into the data folder were seen");
     }
 
@@ -53,7 +53,8 @@ public sealed partial class SaveDurabilityTests : IDisposable
     /// before its next rename; a thread's last rename may have been cut off by the kill and is not counted.</summary>
     private static List<string> Unflushed(string[] lines, string data, out int checkedRenames)
     {
-        var pending = new Dictionary<string, (string Rename, string Folder, string? Handle)>();
+        // Per thread: its pending rename with the calls it made since (for the message), the folder and the handle.
+        var pending = new Dictionary<string, (string Calls, string Folder, string? Handle)>();
         var unfinished = new Dictionary<string, string>();
         var missing = new List<string>();
         checkedRenames = 0;
@@ -63,20 +64,22 @@ public sealed partial class SaveDurabilityTests : IDisposable
             var resumed = Resumed().Match(line);
             if (resumed.Success && unfinished.Remove(resumed.Groups["pid"].Value, out string? head))
                 line = head + resumed.Groups["rest"].Value;
-            var call = Call().Match(line);
             if (line.EndsWith("<unfinished ...>", StringComparison.Ordinal))
             {
-                unfinished[call.Groups["pid"].Value] = line[..^"<unfinished ...>".Length];
+                unfinished[line[..line.IndexOf(' ')]] = line[..^"<unfinished ...>".Length];
                 continue;
             }
+            var call = Call().Match(line);
             if (!call.Success)
                 continue;
-            string pid = call.Groups["pid"].Value, name = call.Groups["name"].Value, args = call.Groups["args"].Value, result = call.Groups["result"].Value;
+            string pid = call.Groups["pid"].Value, name = call.Groups["name"].Value, args = call.Groups["args"].Value.Trim(), result = call.Groups["result"].Value;
             string[] paths = Quoted().Matches(args).Select(m => m.Groups[1].Value).ToArray();
+            if (pending.TryGetValue(pid, out var since))
+                pending[pid] = since with { Calls = since.Calls + "\n" + line };
             if (name.StartsWith("rename", StringComparison.Ordinal) && result == "0" && paths.Length == 2 && paths[1].StartsWith(data, StringComparison.Ordinal))
             {
                 if (pending.Remove(pid, out var before))
-                    missing.Add(before.Rename);
+                    missing.Add(before.Calls);
                 pending[pid] = (line, Path.GetDirectoryName(paths[1])!, null);
                 checkedRenames++;
             }

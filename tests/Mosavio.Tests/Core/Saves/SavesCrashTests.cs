@@ -8,9 +8,10 @@ using Xunit.Abstractions;
 namespace Mosavio.Tests.Core.Saves;
 
 /// <summary>
-/// A child process saves works without pause and is killed at random moments; after every kill the
-/// store must open with every save the child reported, list only loadable records and keep every
-/// journal step that a reported save flushed.
+/// A child process saves works as the colouring session does (in the background, OK standing on a write still
+/// queued) and is killed at random moments, mostly with saves in flight; after every kill the store must open with
+/// every save whose write the child reported as landed, list only loadable records, keep every journal step that a
+/// reported save flushed, and leave no journal of a new work whose first save never landed.
 /// </summary>
 public sealed class SavesCrashTests(ITestOutputHelper output) : IDisposable
 {
@@ -22,6 +23,7 @@ public sealed class SavesCrashTests(ITestOutputHelper output) : IDisposable
     private readonly Lock m_checkLock = new();
     private int m_saves;
     private int m_cutLines;
+    private int m_orphanJournals;
 
     public void Dispose()
     {
@@ -36,7 +38,8 @@ public sealed class SavesCrashTests(ITestOutputHelper output) : IDisposable
         Parallel.For(0, LANES, new ParallelOptions { MaxDegreeOfParallelism = LANES }, RunLane);
 
         output.WriteLine($"{LANES * KILLS_PER_LANE} kills, {m_saves} saves reported before them, "
-            + $"{m_cutLines} kills left a journal with a cut last line, {clock.Elapsed.TotalSeconds:F1} s");
+            + $"{m_cutLines} kills left a journal with a cut last line, {m_orphanJournals} a new work's journal without "
+            + $"its record, {clock.Elapsed.TotalSeconds:F1} s");
     }
 
     private void RunLane(int lane)
@@ -91,8 +94,11 @@ public sealed class SavesCrashTests(ITestOutputHelper output) : IDisposable
         {
             AppFolders.Configure(data, cache, null);
             AppPathsConfig.Init();
+            if (JournalsWithoutRecord().Length > 0)
+                m_orphanJournals++;
             var store = new SavedWorksList();
             store.Init();
+            Assert.Empty(JournalsWithoutRecord());
             List<string> listed = store.GetSaves();
             string[] torn = Directory.GetFiles(AppPathsConfig.SavesPath, "*" + DamagedFile.SUFFIX + "*")
                 .Where(file => !file.Contains(SavedWorkData.JOURNAL_EXTENSION + DamagedFile.SUFFIX, StringComparison.Ordinal)).ToArray();
@@ -103,7 +109,9 @@ public sealed class SavesCrashTests(ITestOutputHelper output) : IDisposable
             bool cut = false;
             foreach (var (saveId, last) in saved)
             {
-                string journal = File.ReadAllText(SavedWorksList.GetPathToSave(saveId) + SavedWorkData.JOURNAL_EXTENSION);
+                // A new work's first save may land before its journal is made.
+                string journalFile = SavedWorksList.GetPathToSave(saveId) + SavedWorkData.JOURNAL_EXTENSION;
+                string journal = File.Exists(journalFile) ? File.ReadAllText(journalFile) : "";
                 var steps = new List<HistoryStep>();
                 History.Parse(journal, steps, out _);
                 var numbers = steps.Where(step => step.Count > 0 && step.X(0) >= 0 && step.Y(0) >= 0)
@@ -115,4 +123,8 @@ public sealed class SavesCrashTests(ITestOutputHelper output) : IDisposable
                 m_cutLines++;
         }
     }
+
+    private static string[] JournalsWithoutRecord() =>
+        Directory.GetFiles(AppPathsConfig.SavesPath, "*" + SavedWorksList.Ext + SavedWorkData.JOURNAL_EXTENSION)
+            .Where(journal => !File.Exists(journal[..^SavedWorkData.JOURNAL_EXTENSION.Length])).ToArray();
 }

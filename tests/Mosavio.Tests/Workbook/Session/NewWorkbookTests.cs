@@ -1,5 +1,8 @@
+using Mosavio.Core.Localization;
+using Mosavio.Core.Saves;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.UI;
+using Mosavio.Library.Share;
 using Mosavio.Shell.App;
 using Mosavio.Shell.Dialogs;
 using Mosavio.Shell.Windows;
@@ -96,13 +99,50 @@ public class NewWorkbookTests
         Directory.CreateDirectory(work.FullFileName + ".tmp");
 
         run.Session.Screen!.OkButtonClick();
+        run.WaitForSaves();
         run.Host.Step(10);
 
-        Assert.Equal([Mosavio.Core.Localization.LocalizationManager.GetString(NewWorkbook.SAVE_FAILED_KEY)], Library.Share.ShareWindowTests.Toasts());
-        Assert.Null(WindowManager.Instance!.Made<Mosavio.Library.Share.ShareWindow>(WindowOpener.ShareWindow));
+        Assert.Equal([LocalizationManager.GetString(NewWorkbook.SAVE_FAILED_KEY)], Library.Share.ShareWindowTests.Toasts());
+        // The share window opened at once and closed again when the write failed.
+        Assert.DoesNotContain(WindowManager.Instance!.OpenedWindows, window => window is ShareWindow);
         Assert.Equal(MainManager.WORKBOOK_SCENE, SceneManager.ActiveScene.Name);
         Assert.True(run.Board.SceneObject.ActiveSelf);
         Assert.False(run.Manager.SavedWorksList.LoadById(work.Id)!.Completed, "the record on the disk is the one before");
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void OK_opens_the_share_window_at_once_and_answers_by_the_write_that_holds_the_board(bool filledSinceSave, bool writeFails)
+    {
+        using var run = Finished();
+        var work = run.Session.SavedWorkData!;
+        using var release = new ManualResetEventSlim();
+        // The disk is slow: every write waits behind this one.
+        SaveQueue.Shared.Enqueue(() => release.Wait(TimeSpan.FromSeconds(30)));
+        if (!filledSinceSave)
+            run.Session.SaveWork(false);
+        if (writeFails)
+            Directory.CreateDirectory(work.FullFileName + ".tmp");
+
+        run.Session.Screen!.OkButtonClick();
+
+        Assert.False(SaveQueue.Shared.IsIdle, "OK waited for the disk");
+        var share = WindowManager.Instance!.Made<ShareWindow>(WindowOpener.ShareWindow);
+        Assert.Contains(share, WindowManager.Instance.OpenedWindows);
+        run.Host.Step(10);
+        Assert.Equal([], Library.Share.ShareWindowTests.Toasts());
+        release.Set();
+        run.WaitForSaves();
+        run.Host.Step(10);
+
+        string[] toasts = writeFails ? [LocalizationManager.GetString(NewWorkbook.SAVE_FAILED_KEY)] : [];
+        Assert.Equal(toasts, Library.Share.ShareWindowTests.Toasts());
+        Assert.Equal(!writeFails, WindowManager.Instance.OpenedWindows.Contains(share!));
+        Assert.Equal(writeFails, run.Board.SceneObject.ActiveSelf);
+        Assert.Equal(!writeFails, run.Manager.SavedWorksList.LoadById(work.Id)!.Completed);
     }
 
     [Fact]
