@@ -6,7 +6,6 @@ using Mosavio.Core.Saves;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
-using Mosavio.Engine.Storage;
 using Mosavio.Workbook.Board;
 
 namespace Mosavio.Benchmarks;

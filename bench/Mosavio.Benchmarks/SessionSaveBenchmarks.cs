@@ -8,7 +8,6 @@ using Mosavio.Core.Saves;
 using Mosavio.Engine.Backends.Headless;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
-using Mosavio.Engine.Storage;
 using Mosavio.Workbook.Board;
 using Mosavio.Workbook.Session;
 
@@ -44,10 +43,10 @@ public class SessionSaveBenchmarks : IDisposable
         AppData.Init();
         _ = new HeadlessHost(540, 960);
         WorkbookModel.Init();
-        var holder = new SceneObject("camera");
-        m_board = NumberColoringHelper.Build(null, holder.AddComponent<Camera>(), holder.AddComponent<CameraManager>());
+        var stage = new BoardWithCamera("camera");
+        m_board = stage.Board;
         var picture = PictureCells.Load(PictureCells.SQUARE_1024);
-        m_board.StartTask(m_board.InitCoroutine(new ImageInfo(), ImageOpenType.New, picture));
+        stage.StartBuild(picture);
         // Half painted: every other row of cells holds its picture colour.
         var result = m_board.ResultTexture!.GetPixelData();
         for (int i = 0; i < result.Length; i++)

@@ -1,4 +1,3 @@
-using Mosavio.Core.Catalogue;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
@@ -9,7 +8,6 @@ using Mosavio.Core.Prefs;
 using Mosavio.Engine.Backends.Headless;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
-using Mosavio.Engine.Storage;
 using Mosavio.Workbook.Board;
 using Mosavio.Workbook.Session;
 
@@ -38,9 +36,8 @@ public class BoardBenchmarks : IDisposable
     private HeadlessHost m_host = null!;
     private readonly JournalSession m_session = new();
     private Texture2D m_picture = null!;
+    private BoardWithCamera m_stage = null!;
     private NumberColoring m_board = null!;
-    private Camera m_camera = null!;
-    private CameraManager m_cameraManager = null!;
     private uint[] m_cells = [];
     private (int X, int Y) m_lassoCell;
     private (int X, int Y) m_wandCell;
@@ -61,15 +58,12 @@ public class BoardBenchmarks : IDisposable
         AppData.Init();
         m_host = new HeadlessHost(540, 960);
         WorkbookModel.Init();
-        var holder = new SceneObject("camera");
-        holder.Transform.LocalPosition = new Vector3(0, 0, -10);
-        m_camera = holder.AddComponent<Camera>();
-        m_cameraManager = holder.AddComponent<CameraManager>();
+        m_stage = new BoardWithCamera("camera");
+        m_board = m_stage.Board;
         m_picture = PictureCells.Load(Picture);
         m_cells = new uint[m_picture.Width * m_picture.Height];
-        m_board = NumberColoringHelper.Build(null, m_camera, m_cameraManager);
         m_board.Session = m_session;
-        m_board.StartTask(m_board.InitCoroutine(new ImageInfo(), ImageOpenType.New, m_picture));
+        m_stage.StartBuild(m_picture);
         FindCells();
     }
 
@@ -94,8 +88,8 @@ public class BoardBenchmarks : IDisposable
     [Benchmark(Description = "page build")]
     public void PageBuild()
     {
-        var board = NumberColoringHelper.Build(null, m_camera, m_cameraManager);
-        board.StartTask(board.InitCoroutine(new ImageInfo(), ImageOpenType.New, m_picture));
+        var board = m_stage.NewBoard();
+        BoardWithCamera.StartBuild(board, m_picture);
         EngineObject.DestroyImmediate(board.SceneObject);
         // A frame ends what the build left for later, so no case inherits the garbage of the one before.
         m_host.Step();

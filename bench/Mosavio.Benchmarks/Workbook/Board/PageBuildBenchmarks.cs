@@ -1,12 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
-using Mosavio.Core.Catalogue;
 using Mosavio.Core.Prefs;
 using Mosavio.Engine.Backends.Headless;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
-using Mosavio.Engine.Storage;
 using Mosavio.Workbook.Board;
 using Mosavio.Workbook.Session;
 
@@ -29,8 +27,7 @@ public class PageBuildBenchmarks : IDisposable
     private TempDataFolder m_folders = null!;
     private HeadlessHost m_host = null!;
     private Texture2D m_picture = null!;
-    private Camera m_camera = null!;
-    private CameraManager m_cameraManager = null!;
+    private BoardWithCamera m_stage = null!;
 
     [Params(PictureCells.SQUARE_1024_27_COLOURS, PictureCells.SQUARE_1024, "kpp_preview_918x515.png", "kpp_sample_a_918x515.png")]
     public string Picture { get; set; } = "";
@@ -42,9 +39,7 @@ public class PageBuildBenchmarks : IDisposable
         AppData.Init();
         m_host = new HeadlessHost(540, 960);
         WorkbookModel.Init();
-        var holder = new SceneObject("camera");
-        m_camera = holder.AddComponent<Camera>();
-        m_cameraManager = holder.AddComponent<CameraManager>();
+        m_stage = new BoardWithCamera("camera");
         m_picture = PictureCells.Load(Picture);
     }
 
@@ -62,8 +57,8 @@ public class PageBuildBenchmarks : IDisposable
     [Benchmark(Description = "page build, then a frame")]
     public void PageBuild()
     {
-        var board = NumberColoringHelper.Build(null, m_camera, m_cameraManager);
-        board.StartTask(board.InitCoroutine(new ImageInfo(), ImageOpenType.New, m_picture));
+        var board = m_stage.NewBoard();
+        BoardWithCamera.StartBuild(board, m_picture);
         EngineObject.DestroyImmediate(board.SceneObject);
         m_host.Step();
     }

@@ -6,7 +6,6 @@ using Mosavio.Core.Catalogue;
 using Mosavio.Core.Content;
 using Mosavio.Engine.Backends.Raylib;
 using Mosavio.Engine.Core;
-using Mosavio.Engine.Storage;
 using Mosavio.Scenes;
 using Mosavio.Workbook.Palette;
 using Mosavio.Workbook.Voxel;

@@ -1,4 +1,3 @@
-using Mosavio.Core.Catalogue;
 using System.Numerics;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
@@ -20,10 +19,12 @@ internal sealed class BoardShowcase : Component
 
     private int m_frame;
 
+    private BoardWithCamera m_stage = null!;
+
     public Texture2D Picture { get; set; } = null!;
-    public NumberColoring Board { get; private set; } = null!;
-    public Camera Camera { get; private set; } = null!;
-    public CameraManager CameraManager { get; private set; } = null!;
+    public NumberColoring Board => m_stage.Board;
+    public Camera Camera => m_stage.Camera;
+    public CameraManager CameraManager => m_stage.CameraManager;
 
     /// <summary>The painted cell the close view centres on.</summary>
     public (int X, int Y) Target { get; private set; }
@@ -31,21 +32,17 @@ internal sealed class BoardShowcase : Component
     public static BoardShowcase Build(Texture2D picture)
     {
         WorkbookModel.Init();
-        var holder = new SceneObject("board camera");
-        holder.Transform.LocalPosition = new Vector3(0, 0, -10);
-        var showcase = holder.AddComponent<BoardShowcase>();
+        // On an object of its own made first, so that it steps before the camera as it would beside it.
+        var showcase = new SceneObject("board showcase").AddComponent<BoardShowcase>();
         showcase.Picture = picture;
-        showcase.Camera = holder.AddComponent<Camera>();
+        showcase.m_stage = new BoardWithCamera();
         showcase.Camera.OrthographicSize = 1.8f;
         showcase.Camera.BackgroundColor = new Color(0.93f, 0.94f, 0.96f, 1);
-        showcase.CameraManager = holder.AddComponent<CameraManager>();
         showcase.CameraManager.m_maxZoom = 10;
-        showcase.Board = NumberColoringHelper.Build(null, showcase.Camera, showcase.CameraManager);
-        showcase.Camera.CullingMask = ~Layers.GetMask(NumberColoringHelper.LOUPE_LAYER);
         return showcase;
     }
 
-    protected override void Start() => Board.StartTask(Board.InitCoroutine(new ImageInfo(), ImageOpenType.New, Picture));
+    protected override void Start() => m_stage.StartBuild(Picture);
 
     protected override void Update()
     {

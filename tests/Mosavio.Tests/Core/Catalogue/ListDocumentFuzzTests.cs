@@ -1,7 +1,6 @@
 using System.Xml;
 using Mosavio.Core.Catalogue;
 using Mosavio.Core.Serialization;
-using Mosavio.Tests.Workbook.Board;
 
 namespace Mosavio.Tests.Core.Catalogue;
 

@@ -4,7 +4,6 @@ using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Storage;
 using Mosavio.Shell.Ads;
 using Mosavio.Tests.Core.Prefs;
-using Mosavio.Tests.Workbook.Board;
 
 namespace Mosavio.Tests.Shell.Ads;
 

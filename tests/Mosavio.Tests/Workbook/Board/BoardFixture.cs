@@ -1,11 +1,8 @@
 using System.Globalization;
-using Mosavio.Core.Catalogue;
 using System.Numerics;
 using Mosavio.Core.Prefs;
 using Mosavio.Engine.Backends.Headless;
-using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
-using Mosavio.Engine.Storage;
 using Mosavio.Workbook.Board;
 using Mosavio.Workbook.Session;
 
@@ -21,6 +18,7 @@ internal sealed class BoardFixture : IDisposable
     public const int SCREEN = 200;
 
     private readonly TempDataFolder m_folders = new("mosavio-board-tests", repositoryAssets: true);
+    private readonly BoardWithCamera m_stage;
 
     public BoardFixture()
     {
@@ -28,13 +26,8 @@ internal sealed class BoardFixture : IDisposable
         AppData.Init();
         Host = new HeadlessHost(SCREEN, SCREEN);
         Model = WorkbookModel.Init();
-        var holder = new SceneObject("board camera");
-        holder.Transform.LocalPosition = new Vector3(0, 0, -10);
-        Camera = holder.AddComponent<Camera>();
+        m_stage = new BoardWithCamera();
         Camera.OrthographicSize = 1;
-        CameraManager = holder.AddComponent<CameraManager>();
-        Board = NumberColoringHelper.Build(null, Camera, CameraManager);
-        Camera.CullingMask = ~Layers.GetMask(NumberColoringHelper.LOUPE_LAYER);
         Session = new RecordingSession(Board, Name);
         Board.Session = Session;
         Session.Preview = Board.GetRes;
@@ -42,15 +35,15 @@ internal sealed class BoardFixture : IDisposable
 
     public HeadlessHost Host { get; }
     public WorkbookModel Model { get; }
-    public Camera Camera { get; }
-    public CameraManager CameraManager { get; }
-    public NumberColoring Board { get; }
+    public Camera Camera => m_stage.Camera;
+    public CameraManager CameraManager => m_stage.CameraManager;
+    public NumberColoring Board => m_stage.Board;
     public RecordingSession Session { get; }
 
     /// <summary>Builds the board from a picture and steps until the build has ended.</summary>
     public void Build(Texture2D picture)
     {
-        var task = Board.StartTask(Board.InitCoroutine(new ImageInfo(), ImageOpenType.New, picture));
+        var task = m_stage.StartBuild(picture);
         Assert.True(Host.StepUntil(() => task.IsDone, 20), "the page build did not end");
         Host.Step(4);
         Session.Calls.Clear();

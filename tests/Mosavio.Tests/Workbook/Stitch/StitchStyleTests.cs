@@ -5,7 +5,6 @@ using Mosavio.Engine.Backends.Headless;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Storage;
-using Mosavio.Tests.Workbook.Board;
 
 namespace Mosavio.Tests.Workbook.Stitch;
 

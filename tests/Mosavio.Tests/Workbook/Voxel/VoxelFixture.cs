@@ -2,7 +2,6 @@ using Mosavio.Core.Content;
 using Mosavio.Core.Prefs;
 using Mosavio.Engine.Backends.Headless;
 using Mosavio.Engine.Core;
-using Mosavio.Engine.Storage;
 using Mosavio.Tests.Workbook.Board;
 using Mosavio.Workbook.Voxel;
 
