@@ -14,16 +14,10 @@ public class ListDocumentTests
 
     private static string Write<T>(T list)
     {
-        string file = Path.Combine(Path.GetTempPath(), $"mosavio-list-{Guid.NewGuid():N}.xml");
-        try
-        {
-            Assert.True(Serializer.SaveToTextFile(file, list, compressed: false));
-            return File.ReadAllText(file);
-        }
-        finally
-        {
-            File.Delete(file);
-        }
+        using var folder = new TempFolder("mosavio-list");
+        string file = folder.File("list.xml");
+        Assert.True(Serializer.SaveToTextFile(file, list, compressed: false));
+        return File.ReadAllText(file);
     }
 
     private const string CATEGORY_LIST = """

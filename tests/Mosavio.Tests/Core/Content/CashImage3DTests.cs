@@ -7,9 +7,11 @@ namespace Mosavio.Tests.Core.Content;
 
 public sealed class CashImage3DTests : IDisposable
 {
-    private readonly string m_file = Path.Combine(Path.GetTempPath(), $"mosavio-cash3d-{Guid.NewGuid():N}.png.vox");
+    private readonly TempFolder m_folder = new("mosavio-cash3d");
 
-    public void Dispose() => File.Delete(m_file);
+    public void Dispose() => m_folder.Dispose();
+
+    private string FilePath => m_folder.File("model.png.vox");
 
     [Theory]
     [InlineData("cash_image_3d", 26L, 2)]
@@ -24,8 +26,8 @@ public sealed class CashImage3DTests : IDisposable
         Assert.Equal(visible, record.MaxVisibleCount);
         Assert.Equal(colours, record.colorCount.Count);
         Assert.Equal(Convert.FromBase64String(reference.Value.GetProperty("vox").GetProperty("$bytes").GetString()!), record.Vox);
-        Assert.True(Serializer.SaveToFile(m_file, record, compressed: false));
-        Assert.Equal(Expected(reference), RecordNotation.Describe(File.ReadAllBytes(m_file)));
+        Assert.True(Serializer.SaveToFile(FilePath, record, compressed: false));
+        Assert.Equal(Expected(reference), RecordNotation.Describe(File.ReadAllBytes(FilePath)));
     }
 
     [Fact]
@@ -43,8 +45,8 @@ public sealed class CashImage3DTests : IDisposable
 
         Assert.Equal(new Dictionary<int, int> { [1] = 17, [2] = 9 }, record.ColorsCount);
         Assert.Equal(MathF.Sqrt(27), record.CamSize);
-        Assert.True(Serializer.SaveToFile(m_file, record, compressed: false));
-        Assert.Equal(Expected(reference), RecordNotation.Describe(File.ReadAllBytes(m_file)));
+        Assert.True(Serializer.SaveToFile(FilePath, record, compressed: false));
+        Assert.Equal(Expected(reference), RecordNotation.Describe(File.ReadAllBytes(FilePath)));
     }
 
     /// <summary>The reference records with the game's own library name (the record layout is what must match).</summary>

@@ -6,9 +6,11 @@ namespace Mosavio.Tests.Core.Content;
 
 public sealed class CashImageTests : IDisposable
 {
-    private readonly string m_file = Path.Combine(Path.GetTempPath(), $"mosavio-cash-{Guid.NewGuid():N}.png");
+    private readonly TempFolder m_folder = new("mosavio-cash");
 
-    public void Dispose() => File.Delete(m_file);
+    public void Dispose() => m_folder.Dispose();
+
+    private string FilePath => m_folder.File("picture.png");
 
     [Theory]
     [InlineData("cash_image_png")]
@@ -23,9 +25,9 @@ public sealed class CashImageTests : IDisposable
         Assert.NotNull(image);
         Assert.Equal(expected, image.Bytes);
 
-        Assert.True(Serializer.SaveToFile(m_file, new CashImage(expected), compressed: false));
-        Assert.Equal(expected, Serializer.LoadFromFile<CashImage>(m_file)!.Bytes);
-        using var stream = File.OpenRead(m_file);
+        Assert.True(Serializer.SaveToFile(FilePath, new CashImage(expected), compressed: false));
+        Assert.Equal(expected, Serializer.LoadFromFile<CashImage>(FilePath)!.Bytes);
+        using var stream = File.OpenRead(FilePath);
         Assert.Equal(expected, Serializer.LoadFromStream<CashImage>(stream)!.Bytes);
     }
 }

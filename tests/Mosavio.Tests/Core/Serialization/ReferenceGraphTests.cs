@@ -41,20 +41,14 @@ public class ReferenceGraphTests
         var reference = ReferenceCase.Get(name);
         var type = GraphAssert.TypeOf(reference.Root);
         object? root = LoadFromFile(type, reference.File);
-        string file = Path.Combine(Path.GetTempPath(), $"mosavio-{Guid.NewGuid():N}.bin");
-        try
-        {
-            Assert.True(SaveToFile(type, file, root));
+        using var folder = new TempFolder("mosavio-graph");
+        string file = folder.File("graph.bin");
+        Assert.True(SaveToFile(type, file, root));
 
-            string library = typeof(Serializer).Assembly.FullName!;
-            var expected = reference.Records.Select(line => line.Replace(ReferenceCase.REFERENCE_LIBRARY, library));
-            Assert.Equal(expected, RecordNotation.Describe(File.ReadAllBytes(file)));
-            GraphAssert.Matches(reference.Value, LoadFromFile(type, file));
-        }
-        finally
-        {
-            File.Delete(file);
-        }
+        string library = typeof(Serializer).Assembly.FullName!;
+        var expected = reference.Records.Select(line => line.Replace(ReferenceCase.REFERENCE_LIBRARY, library));
+        Assert.Equal(expected, RecordNotation.Describe(File.ReadAllBytes(file)));
+        GraphAssert.Matches(reference.Value, LoadFromFile(type, file));
     }
 
     private static object? LoadFromFile(Type type, string file) =>
