@@ -7,7 +7,6 @@ using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Shell.Tutorial;
-using Mosavio.Shell.App;
 using Mosavio.Workbook.Board;
 using Mosavio.Workbook.Session;
 
@@ -68,9 +67,7 @@ internal sealed class FrameDriver : Component
         m_frame++;
         switch (m_step)
         {
-            case 0 when m_frame >= SETTLE && MainManager.Instance is { IsSwitching: false } manager
-                        && SceneManager.ActiveScene.Name == MainManager.LIBRARY_SCENE:
-                manager.StartWorkbook(Picture, ImageOpenType.New, MainMenuPage.Photos, null);
+            case 0 when PhotosPage.Open(Picture, m_frame):
                 Next();
                 break;
             case 1 when NewWorkbookManager.Instance is { Screen.m_blockPlane.ActiveSelf: false, CameraManager: { } camera }
