@@ -3,6 +3,7 @@ using Mosavio.Core.Catalogue;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.UI;
 using Mosavio.Library.Tiles;
+using Mosavio.Shell.Ui;
 
 namespace Mosavio.Library.Grid;
 
@@ -39,8 +40,7 @@ public static class PictureGridBuilder
     public static (ScrollRect Scroll, RectTransform Rows, SceneObject? Plane) CreateList(RectTransform window, float topHeight = 0f,
         bool withPlane = true)
     {
-        var viewport = RectTransform.Create("Scroll View", window);
-        viewport.Stretch();
+        var viewport = UiKit.Stretched(window, "Scroll View");
         viewport.SceneObject.AddComponent<RectMask>();
         viewport.SceneObject.AddComponent<Image>().Color = new Engine.Graphics.Color(1, 1, 1, 0);
 

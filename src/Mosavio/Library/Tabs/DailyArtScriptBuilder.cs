@@ -4,6 +4,7 @@ using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Library.Tiles;
 using Mosavio.Shell.App;
+using Mosavio.Shell.Ui;
 
 namespace Mosavio.Library.Tabs;
 
@@ -16,8 +17,7 @@ public static class DailyArtScriptBuilder
 
     public static DailyArtScript Create(RectTransform area)
     {
-        var card = RectTransform.Create("today_card", area);
-        card.Stretch();
+        var card = UiKit.Stretched(area, "today_card");
         card.OffsetMin = new Vector2(20, 10);
         card.OffsetMax = new Vector2(-20, -10);
         var face = card.SceneObject.AddComponent<Image>();

@@ -5,6 +5,7 @@ using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Library.Tiles;
 using Mosavio.Shell.App;
+using Mosavio.Shell.Ui;
 
 namespace Mosavio.Library.Tabs;
 
@@ -24,14 +25,12 @@ public static class LibraryTopElementBuilder
 
     public static CarouseViewCustom Create(RectTransform area)
     {
-        var view = RectTransform.Create("carousel", area);
-        view.Stretch();
+        var view = UiKit.Stretched(area, "carousel");
         view.OffsetMin = new Vector2(0, DOTS_HEIGHT);
         view.SceneObject.AddComponent<RectMask>();
         // The carousel takes drags that start between its cards' buttons.
         view.SceneObject.AddComponent<Image>().Color = new Color(1, 1, 1, 0);
-        var content = RectTransform.Create("pages", view);
-        content.Stretch();
+        var content = UiKit.Stretched(view, "pages");
 
         var dots = RectTransform.Create("dots", area);
         dots.AnchorMin = Vector2.Zero;
@@ -59,8 +58,7 @@ public static class LibraryTopElementBuilder
     /// <summary>A rounded card in the page: its icon at the left and its text beside it; the card is a button.</summary>
     private static LibraryTopElement Card(Transform parent, LibraryTopElementType type, Color face, Texture2D iconArt, string? textKey)
     {
-        var card = RectTransform.Create("card", parent);
-        card.Stretch();
+        var card = UiKit.Stretched(parent, "card");
         card.OffsetMin = new Vector2(CARD_MARGIN * 2, CARD_MARGIN / 2);
         card.OffsetMax = new Vector2(-CARD_MARGIN * 2, -CARD_MARGIN / 2);
         var image = card.SceneObject.AddComponent<Image>();
@@ -78,8 +76,7 @@ public static class LibraryTopElementBuilder
         icon.Texture = iconArt;
         icon.RaycastTarget = false;
 
-        var textRect = RectTransform.Create("text", card);
-        textRect.Stretch();
+        var textRect = UiKit.Stretched(card, "text");
         textRect.OffsetMin = new Vector2(50 + ICON_SIZE + 40, 20);
         textRect.OffsetMax = new Vector2(-40, -20);
         var text = textRect.SceneObject.AddComponent<Text>();

@@ -50,8 +50,7 @@ public static class ImagePreviewBuilder
     /// <summary>The tile's layers under <paramref name="parent"/>, filling it, all hidden but the card and the frame.</summary>
     public static TileParts CreateParts(Transform parent, string name)
     {
-        var root = RectTransform.Create(name, parent);
-        root.Stretch();
+        var root = UiKit.Stretched(parent, name);
         var card = root.SceneObject.AddComponent<Image>();
         card.Color = Color.white;
 
@@ -67,8 +66,7 @@ public static class ImagePreviewBuilder
         progress.RaycastTarget = false;
         result.SceneObject.SetActive(false);
 
-        var border = RectTransform.Create("border", root);
-        border.Stretch();
+        var border = UiKit.Stretched(root, "border");
         var frame = border.SceneObject.AddComponent<Image>();
         frame.Type = ImageType.Sliced;
         frame.RaycastTarget = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
+using Mosavio.Shell.Ui;
 
 namespace Mosavio.Library.Tiles;
 
@@ -10,19 +11,15 @@ public static class SavedWorkPictureBuilder
 {
     public static T Create<T>(RectTransform parent, string name) where T : SavedWorkPicture, new()
     {
-        var root = RectTransform.Create(name, parent);
-        root.Stretch();
-        var content = RectTransform.Create("content", root);
-        content.Stretch();
+        var root = UiKit.Stretched(parent, name);
+        var content = UiKit.Stretched(root, "content");
 
-        var background = RectTransform.Create("background", content);
-        background.Stretch();
+        var background = UiKit.Stretched(content, "background");
         var backgroundImage = background.SceneObject.AddComponent<RawImage>();
         backgroundImage.Color = Color.white;
         backgroundImage.RaycastTarget = false;
 
-        var image = RectTransform.Create("image", content);
-        image.Stretch();
+        var image = UiKit.Stretched(content, "image");
         var picture = image.SceneObject.AddComponent<RawImage>();
         picture.RaycastTarget = false;
 

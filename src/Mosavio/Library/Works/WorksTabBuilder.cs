@@ -5,6 +5,7 @@ using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Library.Grid;
 using Mosavio.Library.Tiles;
+using Mosavio.Shell.Ui;
 
 namespace Mosavio.Library.Works;
 
@@ -46,8 +47,7 @@ public static class WorksTabBuilder
         Bind(tile, parts);
         tile.m_background = parts.Card;
 
-        var button = RectTransform.Create("plus_button", parts.Root);
-        button.Stretch();
+        var button = UiKit.Stretched(parts.Root, "plus_button");
         var sign = RectTransform.Create("plus", button);
         sign.AnchorMin = sign.AnchorMax = sign.Pivot = new Vector2(0.5f, 0.5f);
         sign.SizeDelta = new Vector2(PLUS_SIZE);

@@ -3,6 +3,7 @@ using Mosavio.Core.Prefs;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
+using Mosavio.Shell.Ui;
 
 namespace Mosavio.Workbook.Board;
 
@@ -137,8 +138,7 @@ public sealed class Loupe : Component
         AddFrameBar(rect, "bottom", Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, FRAME_WIDTH));
         AddFrameBar(rect, "left", Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(FRAME_WIDTH, 0));
         AddFrameBar(rect, "right", new Vector2(1, 0), Vector2.One, new Vector2(-FRAME_WIDTH, 0), Vector2.Zero);
-        var view = RectTransform.Create("LoupeView", rect);
-        view.Stretch();
+        var view = UiKit.Stretched(rect, "LoupeView");
         view.OffsetMin = new Vector2(FRAME_WIDTH, FRAME_WIDTH);
         view.OffsetMax = new Vector2(-FRAME_WIDTH, -FRAME_WIDTH);
 

@@ -3,6 +3,7 @@ using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
 using Mosavio.Engine.UI.Events;
+using Mosavio.Shell.Ui;
 using Mosavio.Workbook.Session;
 
 namespace Mosavio.Workbook.Input;
@@ -43,8 +44,7 @@ public abstract class TapStateMachine : Component, IPointerDownHandler, IPointer
     /// the screen's controls take their presses first.</summary>
     protected static T CreatePlane<T>(RectTransform parent, Canvas canvas) where T : TapStateMachine, new()
     {
-        var rect = RectTransform.Create("InputPlane", parent);
-        rect.Stretch();
+        var rect = UiKit.Stretched(parent, "InputPlane");
         rect.SetAsFirstSibling();
         rect.SceneObject.AddComponent<Image>().Color = Color.clear;
         var plane = rect.SceneObject.AddComponent<T>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.UI;
+using Mosavio.Shell.Ui;
 using Mosavio.Workbook.Palette;
 
 namespace Mosavio.Workbook.Voxel;
@@ -29,8 +30,7 @@ public sealed class VoxelPaintBurst : Component
     /// <summary>A layer over <paramref name="parent"/> that holds the bursts.</summary>
     public static VoxelPaintBurst Create(RectTransform parent)
     {
-        var layer = RectTransform.Create("paint_burst", parent);
-        layer.Stretch();
+        var layer = UiKit.Stretched(parent, "paint_burst");
         layer.Pivot = new Vector2(0.5f, 0.5f);
         var burst = layer.SceneObject.AddComponent<VoxelPaintBurst>();
         for (int i = 0; i < burst.m_dots.Length; i++)
