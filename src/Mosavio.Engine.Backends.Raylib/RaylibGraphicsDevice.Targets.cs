@@ -11,6 +11,11 @@ namespace Mosavio.Engine.Backends.Raylib;
 /// </summary>
 public sealed partial class RaylibGraphicsDevice
 {
+    private const int GL_ONE = 1;
+    private const int GL_SRC_ALPHA = 0x0302;
+    private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
+    private const int GL_FUNC_ADD = 0x8006;
+
     private readonly Stack<RenderTexture> m_targets = new();
 
     /// <summary>The target being drawn into, or null for the window.</summary>
@@ -67,6 +72,29 @@ public sealed partial class RaylibGraphicsDevice
         Rlgl.DrawRenderBatchActive();
         if (program is not null)
             Rl.EndShaderMode();
+    }
+
+    public void BeginLayer(RenderTexture target)
+    {
+        BeginRenderTarget(target);
+        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Colour blends as on the screen; alpha adds up the coverage. From a transparent start the colour is then
+        // premultiplied by that coverage, which is how the layer is drawn over the screen.
+        Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+        Rl.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    public void EndLayer()
+    {
+        Rl.EndBlendMode();
+        EndRenderTarget();
+    }
+
+    public void DrawLayer(RenderTexture layer, Engine.Graphics.Rect rect)
+    {
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawTexture(layer, rect, Engine.Graphics.Rect.unit, Engine.Graphics.Color.white);
+        Rl.EndBlendMode();
     }
 
     public unsafe Color32[] ReadPixels(RenderTexture target)

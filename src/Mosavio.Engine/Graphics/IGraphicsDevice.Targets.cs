@@ -16,6 +16,17 @@ public partial interface IGraphicsDevice
     /// target), through the material's shader when given, blended over what is there.</summary>
     void BlitInto(Texture source, Rect rect, Material? material);
 
+    /// <summary>Like <see cref="BeginRenderTarget"/> for a layer that is later drawn over other pixels with
+    /// <see cref="DrawLayer"/>: the target starts transparent and keeps what is drawn into it with its coverage
+    /// (premultiplied), so the layer blends as its drawing would have blended by itself.</summary>
+    void BeginLayer(RenderTexture target);
+
+    void EndLayer();
+
+    /// <summary>Draws a layer made between <see cref="BeginLayer"/> and <see cref="EndLayer"/> into a rectangle of
+    /// what is being drawn into, over what is there.</summary>
+    void DrawLayer(RenderTexture layer, Rect rect);
+
     /// <summary>The pixels of a target, bottom row first.</summary>
     Color32[] ReadPixels(RenderTexture target);
 }

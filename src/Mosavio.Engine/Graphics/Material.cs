@@ -46,6 +46,10 @@ public sealed class Material
     internal Dictionary<string, float> FloatValues => m_floats;
     internal Dictionary<string, Vector4> VectorValues => m_vectors;
     internal Dictionary<string, Vector4> TilingValues => m_tiling;
+    internal Dictionary<string, Texture?> TextureValues => m_textures;
+
+    /// <summary>Bumped whenever a parameter is set, so a kept drawing knows the material may draw differently.</summary>
+    public int Version { get; private set; }
 
     public Texture? MainTexture
     {
@@ -72,15 +76,25 @@ public sealed class Material
         set => SetColor(COLOR, value);
     }
 
-    public void SetFloat(string name, float value) => m_floats[name] = value;
+    public void SetFloat(string name, float value)
+    {
+        m_floats[name] = value;
+        Version++;
+    }
+
     public float GetFloat(string name) => m_floats.GetValueOrDefault(name);
     public bool HasFloat(string name) => m_floats.ContainsKey(name);
 
-    public void SetVector(string name, Vector4 value) => m_vectors[name] = value;
+    public void SetVector(string name, Vector4 value)
+    {
+        m_vectors[name] = value;
+        Version++;
+    }
+
     public Vector4 GetVector(string name) => m_vectors.GetValueOrDefault(name);
     public bool HasVector(string name) => m_vectors.ContainsKey(name);
 
-    public void SetColor(string name, Color value) => m_vectors[name] = new Vector4(value.r, value.g, value.b, value.a);
+    public void SetColor(string name, Color value) => SetVector(name, new Vector4(value.r, value.g, value.b, value.a));
 
     public Color GetColor(string name)
     {
@@ -88,13 +102,28 @@ public sealed class Material
         return new Color(v.X, v.Y, v.Z, v.W);
     }
 
-    public void SetTexture(string name, Texture? texture) => m_textures[name] = texture;
+    public void SetTexture(string name, Texture? texture)
+    {
+        m_textures[name] = texture;
+        Version++;
+    }
+
+    /// <summary>Puts a texture in as the main texture for one draw and gives back the one it replaced; the version
+    /// stays, as the painter puts the old one back after the draw.</summary>
+    internal Texture? SwapMainTexture(Texture? texture)
+    {
+        var previous = GetTexture(MAIN_TEXTURE);
+        m_textures[MAIN_TEXTURE] = texture;
+        return previous;
+    }
+
     public Texture? GetTexture(string name) => m_textures.GetValueOrDefault(name);
 
     public void SetTextureScale(string name, Vector2 scale)
     {
         var st = TilingOf(name);
         m_tiling[name] = new Vector4(scale.X, scale.Y, st.Z, st.W);
+        Version++;
     }
 
     public Vector2 GetTextureScale(string name)
@@ -107,6 +136,7 @@ public sealed class Material
     {
         var st = TilingOf(name);
         m_tiling[name] = new Vector4(st.X, st.Y, offset.X, offset.Y);
+        Version++;
     }
 
     public Vector2 GetTextureOffset(string name)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Mosavio.Engine.Core;
 using Mosavio.Engine.Graphics;
 
@@ -8,7 +9,9 @@ namespace Mosavio.Engine.UI;
 /// Walks a canvas in drawing order (parents before children, siblings in order) and draws its graphics on the
 /// device: carries each object's world matrix, the canvas groups' alpha and the rectangle masks' scissor.
 /// Graphics draw through it in their own local units. Under a mask, what lies wholly outside its scissor is not
-/// sent to the device (a long list under a small view costs only what shows).
+/// sent to the device (a long list under a small view costs only what shows). An object with a
+/// <see cref="DrawingCache"/> is walked first without drawing, into a stamp of everything it would draw, and drawn
+/// into its picture only when that stamp changed.
 /// </summary>
 public sealed class UiPainter
 {
@@ -23,6 +26,12 @@ public sealed class UiPainter
     private Material? m_material;
     private readonly Stack<Rect> m_clips = new();
     private int m_skipOutside;
+    private bool m_inCache;
+    private bool m_stamping;
+    private ulong m_stamp;
+    private Rect m_stampBounds;
+    private bool m_stampedAny;
+    private static uint s_uncachedDraws;
 
     /// <summary>The device being drawn on (for graphics that draw something of their own).</summary>
     public IGraphicsDevice Device => m_device;
@@ -63,9 +72,15 @@ public sealed class UiPainter
         color = Tinted(color);
         if (color.a <= 0f)
             return;
-        if (IsClippedAway(ScreenBounds(local, m_matrix)))
+        var bounds = ScreenBounds(local, m_matrix);
+        if (IsClippedAway(bounds))
             return;
         var tex = texture is null || texture.IsDestroyed ? WhiteTexture : texture;
+        if (m_stamping)
+        {
+            StampQuad(tex, local, uv, color, bounds);
+            return;
+        }
         if (m_material is not null)
         {
             DrawWithMaterial(m_material, tex, local, uv, color);
@@ -94,8 +109,14 @@ public sealed class UiPainter
             return;
         var pen = Vector2.Transform(localPen, m_matrix);
         // A glyph lies within two of its sizes of its pen.
-        if (IsClippedAway(new Rect(pen.X - 2 * pixelSize, pen.Y - 2 * pixelSize, 4 * pixelSize, 4 * pixelSize)))
+        var bounds = new Rect(pen.X - 2 * pixelSize, pen.Y - 2 * pixelSize, 4 * pixelSize, 4 * pixelSize);
+        if (IsClippedAway(bounds))
             return;
+        if (m_stamping)
+        {
+            StampGlyph(font, codepoint, pen, pixelSize, color, bounds);
+            return;
+        }
         m_device.DrawGlyph(font, codepoint, pen, pixelSize, color);
     }
 
@@ -119,12 +140,11 @@ public sealed class UiPainter
             m_quad.Triangles = s_quadTriangles;
         var screen = new Rect(0, 0, m_device.Width, m_device.Height);
         var pixels = Matrix4x4.CreateOrthographicOffCenter(0, screen.width, 0, screen.height, -1, 1);
-        var previous = material.MainTexture;
-        material.MainTexture = texture;
+        var previous = material.SwapMainTexture(texture);
         m_device.BeginCamera(screen, pixels, null);
         m_device.DrawMesh(m_quad, Matrix4x4.Identity, material);
         m_device.EndCamera();
-        material.MainTexture = previous;
+        material.SwapMainTexture(previous);
     }
 
     /// <summary>Whether a screen rectangle lies wholly outside the innermost mask's scissor.</summary>
@@ -141,6 +161,11 @@ public sealed class UiPainter
         var so = t.SceneObject;
         if (!so.ActiveSelf)
             return;
+        if (!m_inCache && m_clips.Count == 0 && so.GetComponent<DrawingCache>() is { Enabled: true } cache)
+        {
+            VisitCached(cache, t, parentWorld, alpha);
+            return;
+        }
         if (so.GetComponent<Canvas>() is { Enabled: false })
             return;
         if (so.GetComponent<CanvasGroup>() is { Enabled: true } group)
@@ -169,19 +194,137 @@ public sealed class UiPainter
         {
             var scissor = ScreenBounds(((RectTransform)t).Rect, world);
             m_clips.Push(m_clips.Count > 0 ? m_clips.Peek().Intersect(scissor) : scissor);
-            m_device.PushScissor(scissor);
+            if (m_stamping)
+                Mix(scissor);
+            else
+                m_device.PushScissor(scissor);
         }
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
             Visit(children[i], world, alpha);
         if (clipped)
         {
-            m_device.PopScissor();
+            if (!m_stamping)
+                m_device.PopScissor();
             m_clips.Pop();
         }
         if (skips)
             m_skipOutside--;
     }
+
+    /// <summary>
+    /// Draws a cached object: a walk that only stamps what it would draw, then the walk that draws it into its
+    /// picture when the stamp or the bounds changed (moved so that the picture's pixels are the screen's), then the
+    /// picture over the screen.
+    /// </summary>
+    private void VisitCached(DrawingCache cache, Transform t, Matrix4x4 parentWorld, float alpha)
+    {
+        m_inCache = true;
+        m_stamping = true;
+        m_stamp = 14695981039346656037UL;
+        m_stampedAny = false;
+        Visit(t, parentWorld, alpha);
+        m_stamping = false;
+        var bounds = PixelBounds(m_stampBounds);
+        if (m_stampedAny && bounds.width > 0 && bounds.height > 0)
+        {
+            Mix(bounds);
+            if (!cache.Holds(m_stamp, bounds))
+            {
+                m_device.BeginLayer(cache.PictureOfSize((int)bounds.width, (int)bounds.height));
+                Visit(t, parentWorld * Matrix4x4.CreateTranslation(-bounds.x, -bounds.y, 0), alpha);
+                m_device.EndLayer();
+                cache.Keep(m_stamp, bounds);
+            }
+            m_device.DrawLayer(cache.Picture, bounds);
+        }
+        m_inCache = false;
+    }
+
+    /// <summary>The whole screen pixels that a screen rectangle touches, within the screen.</summary>
+    private Rect PixelBounds(Rect r)
+    {
+        float xMin = MathF.Max(0, MathF.Floor(r.xMin)), yMin = MathF.Max(0, MathF.Floor(r.yMin));
+        float xMax = MathF.Min(m_device.Width, MathF.Ceiling(r.xMax)), yMax = MathF.Min(m_device.Height, MathF.Ceiling(r.yMax));
+        return xMax > xMin && yMax > yMin ? Rect.MinMaxRect(xMin, yMin, xMax, yMax) : default;
+    }
+
+    private void StampQuad(Texture texture, Rect local, Rect uv, Color color, Rect bounds)
+    {
+        Grow(bounds);
+        Mix(texture);
+        Mix(local);
+        Mix(uv);
+        Mix(color);
+        Mix(m_matrix.M11);
+        Mix(m_matrix.M12);
+        Mix(m_matrix.M21);
+        Mix(m_matrix.M22);
+        Mix(m_matrix.M41);
+        Mix(m_matrix.M42);
+        if (m_material is not { } material)
+            return;
+        Mix(material);
+        Mix(material.Shader);
+        Mix((uint)material.Version);
+        foreach (var parameter in material.TextureValues)
+            if (parameter.Value is { } used)
+                Mix(used);
+    }
+
+    private void StampGlyph(Font font, int codepoint, Vector2 pen, int pixelSize, Color color, Rect bounds)
+    {
+        Grow(bounds);
+        Mix(RuntimeHelpers.GetHashCode(font));
+        Mix((uint)codepoint);
+        Mix(pen.X);
+        Mix(pen.Y);
+        Mix((uint)pixelSize);
+        Mix(color);
+    }
+
+    private void Grow(Rect bounds)
+    {
+        if (m_clips.Count > 0)
+            bounds = m_clips.Peek().Intersect(bounds);
+        m_stampBounds = !m_stampedAny ? bounds : Rect.MinMaxRect(MathF.Min(m_stampBounds.xMin, bounds.xMin),
+            MathF.Min(m_stampBounds.yMin, bounds.yMin), MathF.Max(m_stampBounds.xMax, bounds.xMax), MathF.Max(m_stampBounds.yMax, bounds.yMax));
+        m_stampedAny = true;
+    }
+
+    /// <summary>A texture by identity and pixel version; a render texture's pixels change without a version, so a
+    /// drawing showing one is never taken as unchanged.</summary>
+    private void Mix(Texture texture)
+    {
+        Mix(RuntimeHelpers.GetHashCode(texture));
+        Mix((uint)texture.Version);
+        if (texture is RenderTexture)
+            Mix(++s_uncachedDraws);
+    }
+
+    private void Mix(object? item) => Mix(item is null ? 0 : RuntimeHelpers.GetHashCode(item));
+
+    private void Mix(Rect r)
+    {
+        Mix(r.x);
+        Mix(r.y);
+        Mix(r.width);
+        Mix(r.height);
+    }
+
+    private void Mix(Color c)
+    {
+        Mix(c.r);
+        Mix(c.g);
+        Mix(c.b);
+        Mix(c.a);
+    }
+
+    private void Mix(float value) => Mix(BitConverter.SingleToUInt32Bits(value));
+
+    private void Mix(int value) => Mix((uint)value);
+
+    private void Mix(uint word) => m_stamp = ulong.RotateLeft((m_stamp ^ word) * 1099511628211UL, 29);
 
     /// <summary>The axis-aligned screen rectangle of a local rectangle under a world matrix.</summary>
     internal static Rect ScreenBounds(Rect local, Matrix4x4 world)

@@ -45,6 +45,12 @@ public sealed partial class HeadlessGraphicsDevice
         m_blits.Add(new BlitDraw(source, null, material, rect));
     }
 
+    public void BeginLayer(RenderTexture target) => BeginRenderTarget(target);
+
+    public void EndLayer() => EndRenderTarget();
+
+    public void DrawLayer(RenderTexture layer, Rect rect) => BlitInto(layer, rect, null);
+
     /// <summary>Nothing is drawn here: a target reads back as the colour its last camera cleared it to.</summary>
     public Color32[] ReadPixels(RenderTexture target)
     {

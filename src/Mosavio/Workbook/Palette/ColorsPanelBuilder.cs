@@ -32,6 +32,8 @@ public static class ColorsPanelBuilder
         root.Pivot = new Vector2(0.5f, 0);
         root.SizeDelta = new Vector2(0, PANEL_HEIGHT);
         root.SceneObject.AddComponent<Image>().Color = PaletteArt.PAPER;
+        // The panel stands still most frames: it is drawn again only when something on it changed.
+        root.SceneObject.AddComponent<DrawingCache>();
         var shadow = RectTransform.Create("shadow", root);
         shadow.AnchorMin = new Vector2(0, 1);
         shadow.AnchorMax = Vector2.One;

@@ -49,6 +49,33 @@ public class PalettePanelScreenshotTests
         Assert.Equal(0, showcase.Pager.CurrentPage);
     }
 
+    [Fact]
+    public void The_panel_shows_a_later_choice_and_a_colour_done_since_it_was_last_drawn()
+    {
+        string folder = WindowRun.NewFolder("mosavio-palette-later");
+        var picture = WindowRun.ReferencePicture("gk_house_240x96.png");
+        PaletteShowcase? showcase = null;
+        WindowRun.Run(folder, $"wait {PaletteShowcase.SWATCHES_FRAME}\nscreenshot swatches\n" +
+            $"wait {PaletteShowcase.LATER_FRAME - PaletteShowcase.SWATCHES_FRAME}\nscreenshot later\nwait 2\nquit\n",
+            () =>
+            {
+                SceneManager.Register("PaletteShowcase", _ => showcase = PaletteShowcase.Build(picture));
+                SceneManager.LoadScene("PaletteShowcase");
+            }, step: 1 / 30f);
+
+        Assert.NotNull(showcase);
+        var swatches = showcase.Panel.ColorsPage.ColorImages;
+        var shot = Shot(folder, "later");
+        Assert.False(swatches[PaletteShowcase.DONE_LATER - 1].SceneObject.ActiveSelf);
+        foreach (var swatch in swatches.Skip(1).Take(8).Where(s => s.SceneObject.ActiveSelf))
+            AssertClose(swatch.Color, Pixel(shot, (RectTransform)swatch.Transform, 0.74f, 0.26f), $"swatch {swatch.ColorIndex}");
+        var chosen = swatches[PaletteShowcase.CHOSEN_LATER - 1];
+        Assert.True(HasDark(shot, (RectTransform)chosen.Transform, 0.5f, 0.98f), "no pointer ring above the swatch chosen later");
+        Assert.False(HasDark(shot, (RectTransform)swatches[PaletteShowcase.CHOSEN - 1].Transform, 0.5f, 0.98f),
+            "the pointer ring still above the swatch chosen first");
+        AssertClose(chosen.Color, Pixel(shot, (RectTransform)showcase.Panel.restColorIndicator!.Transform, 0.5f, 0.5f), "the cells-left dot");
+    }
+
     private static DecodedImage Shot(string folder, string name)
     {
         string path = Path.Combine(folder, name + ".png");

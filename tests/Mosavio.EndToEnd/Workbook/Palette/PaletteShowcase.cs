@@ -10,13 +10,17 @@ namespace Mosavio.EndToEnd.Workbook.Palette;
 /// <summary>
 /// The palette panel under a board of a real picture, stepped through two views: from frame
 /// <see cref="SWATCHES_FRAME"/> the first page of swatches with colour 1 done and colour 3 chosen, from
-/// <see cref="BOOSTERS_FRAME"/> the boosters page with the bomb armed.
+/// <see cref="BOOSTERS_FRAME"/> the boosters page with the bomb armed, from <see cref="LATER_FRAME"/> the swatches
+/// again with colour 5 chosen and colour 4 done meanwhile.
 /// </summary>
 internal sealed class PaletteShowcase : Component
 {
     public const int SWATCHES_FRAME = 40;
     public const int BOOSTERS_FRAME = 80;
     public const int CHOSEN = 3;
+    public const int LATER_FRAME = 140;
+    public const int CHOSEN_LATER = 5;
+    public const int DONE_LATER = 4;
 
     private int m_frame;
 
@@ -47,5 +51,12 @@ internal sealed class PaletteShowcase : Component
             Pager.GoTo(0);
         if (m_frame == SWATCHES_FRAME + 6)
             Panel.GetComponentInChildren<BombButton>()!.Click();
+        if (m_frame == LATER_FRAME - 40)
+            Pager.GoTo(1);
+        if (m_frame == LATER_FRAME - 36)
+        {
+            Panel.ColorsPage.ColorImages[CHOSEN_LATER - 1].Click();
+            Panel.ColorsPage.DisableColor(Panel.ColorsPage.ColorImages[DONE_LATER - 1].Color);
+        }
     }
 }
