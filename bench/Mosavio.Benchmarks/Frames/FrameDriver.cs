@@ -150,6 +150,8 @@ internal sealed class FrameDriver : Component
         new("numbers", on => Board.NumberTileObjects[0].SetActive(on)),
         new("back camera", on => Camera.m_backCamera!.SceneObject.SetActive(on)),
         new("palette", on => NewWorkbookManager.Instance!.Screen!.ColorPanel!.SceneObject.SetActive(on)),
+        // A negative share: what keeping the palette as a picture saves against drawing it in full every frame.
+        new("palette kept as a picture", on => NewWorkbookManager.Instance!.Screen!.ColorPanel!.GetComponent<DrawingCache>()!.Enabled = on),
         new("interface", on => UiTree.FindInParents<Canvas>(NewWorkbookManager.Instance!.Screen!.Transform)!.RootCanvas.Enabled = on),
     ];
 
