@@ -29,13 +29,12 @@ internal static class OkFrameBenchmark
     private static void RunPicture(string name)
     {
         var picture = PictureCells.Load(name);
-        string folder = Path.Combine(Path.GetTempPath(), "mosavio-ok-frames-" + Guid.NewGuid().ToString("N"));
-        string data = Path.Combine(folder, "data");
+        var folders = new TempDataFolder("mosavio-ok-frames", repositoryAssets: true);
+        string data = folders.DataPath;
         Directory.CreateDirectory(Path.Combine(data, "Downloaded"));
         File.WriteAllBytes(Path.Combine(data, "Downloaded", "bench.png"), ImageCodec.EncodePng(picture.Width, picture.Height, picture.GetPixelData()));
         // The tutorial was seen: it stays away from the board.
         File.WriteAllText(Path.Combine(data, PrefsStore.FILE_NAME), "{ \"tutorial\": \"1\" }");
-        AppFolders.Configure(data, Path.Combine(folder, "cache"), TestPaths.Assets);
         AppSettings.Override(AppPathsConfig.HOST_SETTING, "http://127.0.0.1:9/pixelart/mosavio/");
         EngineLoop.Reset();
         OkFrameDriver? driver = null;
@@ -50,7 +49,7 @@ internal static class OkFrameBenchmark
             driver.Recorder = holder.AddComponent<FrameRecorder>();
         });
         AppSettings.Override(AppPathsConfig.HOST_SETTING, null);
-        Directory.Delete(folder, recursive: true);
+        folders.Dispose();
 
         var standing = FrameStats.Of(driver!.Recorder.Phases["standing"]);
         Console.WriteLine($"{name} ({picture.Width}x{picture.Height}), standing: {standing}");
