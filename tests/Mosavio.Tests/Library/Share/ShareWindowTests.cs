@@ -193,6 +193,8 @@ public sealed class ShareWindowTests : IDisposable
         var board = run.Board.SceneObject;
 
         run.Session.Screen!.OkButtonClick();
+        // The share window gets its work once the background write has landed.
+        run.WaitForSaves();
         run.Host.Step(10);
         var window = WindowManager.Instance!.Made<ShareWindow>(WindowOpener.ShareWindow)!;
         Assert.True(window.m_backButton!.ActiveSelf);
@@ -204,6 +206,7 @@ public sealed class ShareWindowTests : IDisposable
         Assert.True(board.ActiveSelf);
 
         run.Session.Screen!.OkButtonClick();
+        run.WaitForSaves();
         run.Host.Step(10);
         window.ReturnToMenu();
         run.StepUntilMenu();
