@@ -6,12 +6,25 @@ namespace Mosavio.Engine.Core;
 public static class MainThreadQueue
 {
     private static readonly ConcurrentQueue<Action> s_actions = new();
+    private static readonly List<(Task Task, Action Action)> s_awaited = new();
 
     public static void Enqueue(Action action) => s_actions.Enqueue(action);
+
+    /// <summary>
+    /// Runs the action on the main thread in the first frame that finds the task ended. The frame looks at the task
+    /// itself rather than waiting for a continuation on the thread pool, so whoever waits for the task and then steps
+    /// a frame sees the action done.
+    /// </summary>
+    public static void WhenDone(Task task, Action action)
+    {
+        lock (s_awaited)
+            s_awaited.Add((task, action));
+    }
 
     /// <summary>Runs what is queued now; actions queued while draining wait for the next frame.</summary>
     internal static void Drain()
     {
+        TakeEnded();
         int count = s_actions.Count;
         for (int i = 0; i < count && s_actions.TryDequeue(out var action); i++)
         {
@@ -20,5 +33,26 @@ public static class MainThreadQueue
         }
     }
 
-    internal static void Clear() => s_actions.Clear();
+    /// <summary>Moves the actions of ended tasks to the queue, in the order they were asked for.</summary>
+    private static void TakeEnded()
+    {
+        lock (s_awaited)
+        {
+            if (s_awaited.Count == 0)
+                return;
+            foreach (var (task, action) in s_awaited)
+            {
+                if (task.IsCompleted)
+                    s_actions.Enqueue(action);
+            }
+            s_awaited.RemoveAll(awaited => awaited.Task.IsCompleted);
+        }
+    }
+
+    internal static void Clear()
+    {
+        s_actions.Clear();
+        lock (s_awaited)
+            s_awaited.Clear();
+    }
 }

@@ -37,4 +37,23 @@ public class MainThreadQueueTests
         host.Step(2);
         Assert.Equal([1, 2], order);
     }
+
+    [Fact]
+    public void An_action_for_a_task_runs_in_the_first_frame_after_the_task_ended_and_only_once()
+    {
+        var host = new HeadlessHost();
+        var ended = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var frames = new List<int>();
+        MainThreadQueue.WhenDone(ended.Task, () => frames.Add(Time.FrameCount));
+        host.Step(3);
+        Assert.Empty(frames);
+
+        var worker = new Thread(() => ended.SetResult(true));
+        worker.Start();
+        worker.Join();
+        host.Step();
+        Assert.Equal([4], frames);
+        host.Step(3);
+        Assert.Equal([4], frames);
+    }
 }

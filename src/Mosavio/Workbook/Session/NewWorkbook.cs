@@ -118,14 +118,14 @@ public sealed class NewWorkbook : BaseWindow, IBlockPanelOwner
             share.SetCloseEvent(() => board?.SetActive(true));
             share.Init(save);
         }
-        written.ContinueWith(write => MainThreadQueue.Enqueue(() =>
+        MainThreadQueue.WhenDone(written, () =>
         {
-            if (write.Result)
+            if (written.Result)
                 return;
             ShowSaveFailed();
             if (share != null && WindowManager.Instance is { } windows && windows.OpenedWindows.Contains(share))
                 windows.CloseMe(share);
-        }), TaskScheduler.Default);
+        });
     }
 
     private static void ShowSaveFailed() =>
