@@ -47,7 +47,8 @@ public sealed class CameraManager3D : Component
         }
     }
 
-    /// <summary>Lays the viewport over the workspace at once.</summary>
+    /// <summary>Lays the viewport over the workspace at once: its place on the screen in both directions, so on a
+    /// window wider than the screen's column the model stays in the column, centred between its bars.</summary>
     public void Init()
     {
         if (m_camera is null || m_cameraSpace is null)
@@ -57,7 +58,7 @@ public sealed class CameraManager3D : Component
         float sw = Screen.Width, sh = Screen.Height;
         if (sw <= 0 || sh <= 0)
             return;
-        m_camera.Rect = new Rect(0, workspace.y / sh, 1, workspace.height / sh);
+        m_camera.Rect = new Rect(workspace.x / sw, workspace.y / sh, workspace.width / sw, workspace.height / sh);
     }
 
     /// <summary>A resized window or a moved panel lays the viewport out again.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mosavio.Core.Saves;
 using Mosavio.Core.Serialization;
+using Mosavio.EndToEnd.Workbook.Board;
 using Mosavio.Engine.Imaging;
 
 namespace Mosavio.EndToEnd.Workbook.Voxel;
@@ -135,6 +136,38 @@ public sealed class VoxelModeTests
                 if (kind(Pixel(image, (x, y))))
                     count++;
         return count;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheModelIsDrawnInTheScreensColumnAndCentredInIt(int width, int height)
+    {
+        var solid = Enumerable.Range(0, 6 * 6 * 6).Select(i => (i % 6, i / 6 % 6, i / 36, 1)).ToArray();
+        string model = WriteModel("block", VoxelScreen.Model(6, 6, 6, solid, RED));
+        var column = new ColumnGeometry(width, height);
+        int middle = (column.WorkspaceBottom + column.WorkspaceTop) / 2;
+        // Zoomed in as far as the wheel goes about the workspace's middle, the model is wider than the column.
+        var zoomIn = string.Concat(Enumerable.Repeat($"wheel {width / 2} {height - middle} 1\nwait 1\n", 8));
+
+        var run = GameProcess.Run($"wait 40\nscreenshot start\n{zoomIn}wait 5\nscreenshot zoomed\nquit\n",
+            "--voxel", model, "--size", $"{width}x{height}");
+
+        // At the start the whole model is in the workspace, centred in it both ways.
+        var box = column.Measure(Shot(run, "start")).Box;
+        Assert.True(box.X0 > column.Left + 4 && box.X1 < column.Right - 5 && box.Y0 > column.WorkspaceBottom + 4 && box.Y1 < column.WorkspaceTop - 5,
+            $"the model at {box} is not inside the workspace");
+        Assert.True(Math.Abs((box.X0 + box.X1) / 2f - width / 2f) <= 2 && Math.Abs((box.Y0 + box.Y1) / 2f - middle) <= 2,
+            $"the model at {box} is not centred in the workspace");
+
+        // Zoomed in, it reaches both edges of the column and nothing of it shows beside the column.
+        var zoomed = Shot(run, "zoomed");
+        Assert.True(ColumnGeometry.IsBoard(zoomed.Pixels[column.Left + 2 + middle * width])
+            && ColumnGeometry.IsBoard(zoomed.Pixels[column.Right - 3 + middle * width]), "the zoomed-in model does not span the column");
+        for (int y = 0; y < height; y++)
+            foreach (int x in new[] { column.Left - 2, column.Right + 1 })
+                Assert.False(x >= 0 && x < width && ColumnGeometry.IsBoard(zoomed.Pixels[x + y * width]),
+                    $"the model shows beside the column at {x},{y}");
     }
 
     [Fact]
