@@ -424,8 +424,9 @@ public sealed class NrbfEncoder : IDisposable
         if (definition == typeof(IEqualityComparer<>))
             return new Shape(ShapeKind.Comparer, name, [], []);
         var record = m_registry.Find(type) ?? throw new NrbfFormatException($"{type} is not a registered record class.");
-        return new Shape(ShapeKind.Record, name, record.Members.Select(m => m.StoredName).ToArray(),
-            record.Members.Select(m => m.Field.FieldType).ToArray()) { Record = record };
+        string[] members = record.Members.Select(m => m.StoredName).ToArray();
+        Type[] types = record.Members.Select(m => m.Field.FieldType).ToArray();
+        return new Shape(ShapeKind.Record, name, members, types) { Record = record };
     }
 
     private enum ShapeKind { Record, Enum, Pair, List, Map, Comparer }

@@ -37,11 +37,11 @@ public sealed class PixelCanvas
     public void Paint(Func<int, int, Rgba?> paint)
     {
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            if (paint(x, y) is Rgba colour)
-                m_pixels[x + y * Width] = colour;
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                if (paint(x, y) is Rgba colour)
+                    m_pixels[x + y * Width] = colour;
+            }
     }
 
     /// <summary>Fills the pixels whose centre lies inside the shape.</summary>
@@ -51,8 +51,8 @@ public sealed class PixelCanvas
     public void Rect(int x, int y, int width, int height, Rgba colour)
     {
         for (int row = Math.Max(0, y); row < Math.Min(Height, y + height); row++)
-        for (int column = Math.Max(0, x); column < Math.Min(Width, x + width); column++)
-            m_pixels[column + row * Width] = colour;
+            for (int column = Math.Max(0, x); column < Math.Min(Width, x + width); column++)
+                m_pixels[column + row * Width] = colour;
     }
 
     public void Ellipse(double cx, double cy, double rx, double ry, Rgba colour) =>
@@ -100,12 +100,12 @@ public sealed class PixelCanvas
     public void Sprite(int left, int top, IReadOnlyList<string> rows, IReadOnlyDictionary<char, Rgba> legend)
     {
         for (int row = 0; row < rows.Count; row++)
-        for (int column = 0; column < rows[row].Length; column++)
-        {
-            char key = rows[row][column];
-            if (key != '.' && key != ' ')
-                this[left + column, top + row] = legend[key];
-        }
+            for (int column = 0; column < rows[row].Length; column++)
+            {
+                char key = rows[row][column];
+                if (key != '.' && key != ' ')
+                    this[left + column, top + row] = legend[key];
+            }
     }
 
     /// <summary>Rings every drawn region with a line of <paramref name="colour"/> on the transparent pixels beside it.</summary>
@@ -113,13 +113,13 @@ public sealed class PixelCanvas
     {
         var ring = new List<int>();
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            if (this[x, y].IsTransparent &&
-                (!this[x - 1, y].IsTransparent || !this[x + 1, y].IsTransparent ||
-                 !this[x, y - 1].IsTransparent || !this[x, y + 1].IsTransparent))
-                ring.Add(x + y * Width);
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                if (this[x, y].IsTransparent &&
+                    (!this[x - 1, y].IsTransparent || !this[x + 1, y].IsTransparent ||
+                     !this[x, y - 1].IsTransparent || !this[x, y + 1].IsTransparent))
+                    ring.Add(x + y * Width);
+            }
         foreach (int index in ring)
             m_pixels[index] = colour;
     }
@@ -128,8 +128,8 @@ public sealed class PixelCanvas
     public void MirrorLeftToRight()
     {
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width / 2; x++)
-            m_pixels[Width - 1 - x + y * Width] = m_pixels[x + y * Width];
+            for (int x = 0; x < Width / 2; x++)
+                m_pixels[Width - 1 - x + y * Width] = m_pixels[x + y * Width];
     }
 
     /// <summary>The distinct colours of the picture, the transparent background not counted.</summary>
@@ -149,12 +149,12 @@ public sealed class PixelCanvas
     public void Draw(PixelCanvas source, int left, int top)
     {
         for (int y = 0; y < source.Height; y++)
-        for (int x = 0; x < source.Width; x++)
-        {
-            Rgba pixel = source[x, y];
-            if (!pixel.IsTransparent)
-                this[left + x, top + y] = pixel;
-        }
+            for (int x = 0; x < source.Width; x++)
+            {
+                Rgba pixel = source[x, y];
+                if (!pixel.IsTransparent)
+                    this[left + x, top + y] = pixel;
+            }
     }
 
     /// <summary>The pixels as bytes, four (or three when <paramref name="withAlpha"/> is off) per pixel, top row first.</summary>

@@ -60,12 +60,12 @@ public static class AnimalMotifs
         c.ShadedEllipse(16, 17, 12, 13, feathers);
         c.Ellipse(16, 21, 7.5, 8, belly);
         for (int row = 0; row < 4; row++)
-        for (int column = -1; column <= 1; column++)
-        {
-            double x = 16 + column * 4 + (row % 2) * 2 - 1, y = 17 + row * 3;
-            c.Line(x - 1.5, y, x, y + 1.2, 1, bellyLine);
-            c.Line(x, y + 1.2, x + 1.5, y, 1, bellyLine);
-        }
+            for (int column = -1; column <= 1; column++)
+            {
+                double x = 16 + column * 4 + (row % 2) * 2 - 1, y = 17 + row * 3;
+                c.Line(x - 1.5, y, x, y + 1.2, 1, bellyLine);
+                c.Line(x, y + 1.2, x + 1.5, y, 1, bellyLine);
+            }
         Rgba ring = Rgba.Hex("#f5c542");
         foreach (double x in new[] { 10.5, 21.5 })
         {

@@ -142,8 +142,8 @@ public static class FlowerMotifs
         c.Bands(20, 32, Rgba.Ramp("#3f7fa8", "#356f96", "#2b5f84"));
         Rgba ripple = Rgba.Hex("#6aa6cc");
         for (int y = 23; y < 32; y += 3)
-        for (int x = (y * 5) % 7; x < 48; x += 11)
-            c.Rect(x, y, 4, 1, ripple);
+            for (int x = (y * 5) % 7; x < 48; x += 11)
+                c.Rect(x, y, 4, 1, ripple);
         Rgba[] pad = Rgba.Ramp("#2e6b2f", "#3f8f3f", "#5fb35a");
         c.Shade(Shapes.Minus(Shapes.Ellipse(11, 24, 8, 2.8), Shapes.Polygon((11, 24), (19, 21), (19, 25))), 11, 24, 8, 3, pad);
         c.Shade(Shapes.Ellipse(38, 26, 7, 2.5), 38, 26, 7, 2.5, pad);

@@ -168,9 +168,9 @@ public static class FoodMotifs
         c.Shade(berry, 12, 11, 10, 12, red);
         Rgba seed = Rgba.Hex("#ffe07a");
         for (int y = 8; y < 21; y += 3)
-        for (int x = 4 + (y / 3) % 2 * 2; x < 21; x += 4)
-            if (berry(x + 0.5, y + 0.5) && berry(x + 0.5, y + 1.5))
-                c[x, y] = seed;
+            for (int x = 4 + (y / 3) % 2 * 2; x < 21; x += 4)
+                if (berry(x + 0.5, y + 0.5) && berry(x + 0.5, y + 1.5))
+                    c[x, y] = seed;
         Rgba[] leaf = Rgba.Ramp("#2e7d32", "#4caf50", "#81c784");
         c.Fill(Shapes.Petals(12, 5, 6, 6, 0.7), leaf[1]);
         c.Fill(Shapes.Petals(12, 5, 3.5, 6, 0.6), leaf[2]);

@@ -113,8 +113,8 @@ public static class LandscapeMotifs
             if (i % 3 == 1)
                 c.Rect(left + width / 2, 64 - height - 5, 1, 5, wall);
             for (int y = 64 - height + 3; y < 62; y += 4)
-            for (int x = left + 2; x < left + width - 2; x += 3)
-                c.Rect(x, y, 1, 2, random.Next(3) == 0 ? dark : window);
+                for (int x = left + 2; x < left + width - 2; x += 3)
+                    c.Rect(x, y, 1, 2, random.Next(3) == 0 ? dark : window);
             left += width + random.Next(2);
         }
         return c;
@@ -191,8 +191,8 @@ public static class LandscapeMotifs
         c.Bands(36, 64, Rgba.Ramp("#29b6c6", "#1fa2b8", "#178ea8", "#107a96"));
         Rgba foam = Rgba.Hex("#d8f6fb");
         for (int y = 40; y < 64; y += 4)
-        for (int x = (y * 7) % 9; x < 64; x += 12)
-            c.Rect(x, y, 4, 1, foam);
+            for (int x = (y * 7) % 9; x < 64; x += 12)
+                c.Rect(x, y, 4, 1, foam);
         c.Ellipse(32, 44, 18, 5, foam);
         c.ShadedEllipse(32, 44, 16, 4.5, Rgba.Ramp("#e0b96e", "#f0cf88", "#f9e2a8"));
         Rgba trunk = Rgba.Hex("#8d5a3a"), trunkLight = Rgba.Hex("#a8744c");

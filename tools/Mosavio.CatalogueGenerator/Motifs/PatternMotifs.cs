@@ -74,17 +74,17 @@ public static class PatternMotifs
             double best = double.MaxValue;
             int bestRow = 0, bestColumn = 0;
             for (int row = -1; row <= 48 / (1.5 * SIZE) + 1; row++)
-            for (int column = -1; column <= 48 / w + 1; column++)
-            {
-                double cx = column * w + (row % 2 == 0 ? 0 : w / 2), cy = row * 1.5 * SIZE;
-                double d = (px - cx) * (px - cx) + (py - cy) * (py - cy);
-                if (d < best)
+                for (int column = -1; column <= 48 / w + 1; column++)
                 {
-                    best = d;
-                    bestRow = row;
-                    bestColumn = column;
+                    double cx = column * w + (row % 2 == 0 ? 0 : w / 2), cy = row * 1.5 * SIZE;
+                    double d = (px - cx) * (px - cx) + (py - cy) * (py - cy);
+                    if (d < best)
+                    {
+                        best = d;
+                        bestRow = row;
+                        bestColumn = column;
+                    }
                 }
-            }
             double hx = px - (bestColumn * w + (bestRow % 2 == 0 ? 0 : w / 2)), hy = py - bestRow * 1.5 * SIZE;
             double edge = Math.Max(Math.Abs(hx) * 2 / Math.Sqrt(3), Math.Abs(hx) / Math.Sqrt(3) + Math.Abs(hy));
             return edge > SIZE - 1.2 ? grout : tiles[((bestRow * 2 + bestColumn) % 6 + 6) % 6];

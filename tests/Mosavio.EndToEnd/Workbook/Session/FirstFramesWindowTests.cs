@@ -107,7 +107,7 @@ public class FirstFramesWindowTests
                 m_saveId = session.SaveWork(true)?.Id;
                 session.Exit();
                 m_stage = 2;
-                }
+            }
             else if (m_stage == 2 && Time.FrameCount >= CONTINUE_FRAME && MainManager.Instance is { IsSwitching: false } manager
                      && SceneManager.ActiveScene.Name == MainManager.LIBRARY_SCENE && m_saveId is not null)
             {
