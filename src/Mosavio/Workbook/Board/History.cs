@@ -13,6 +13,7 @@ namespace Mosavio.Workbook.Board;
 public sealed class History : IDisposable
 {
     private const NumberStyles CELL_NUMBER = NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign;
+    private const int WRITE_BUFFER = 1 << 20;
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private string m_fileName = "";
@@ -37,7 +38,9 @@ public sealed class History : IDisposable
         try
         {
             // Others may write too: the background save puts the journal on the disk through a handle of its own.
-            m_streamWriter = new FileStream(fileName, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // The buffer holds a lasso's line of tens of thousands of cells, so a fill costs a copy, not a write call;
+            // the lines reach the file at the next save as before.
+            m_streamWriter = new FileStream(fileName, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, WRITE_BUFFER);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
