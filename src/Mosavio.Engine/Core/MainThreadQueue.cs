@@ -38,14 +38,17 @@ public static class MainThreadQueue
     {
         lock (s_awaited)
         {
-            if (s_awaited.Count == 0)
-                return;
-            foreach (var (task, action) in s_awaited)
+            // One look at each task: one that ends between two looks would be dropped unrun.
+            int kept = 0;
+            for (int i = 0; i < s_awaited.Count; i++)
             {
-                if (task.IsCompleted)
-                    s_actions.Enqueue(action);
+                var awaited = s_awaited[i];
+                if (awaited.Task.IsCompleted)
+                    s_actions.Enqueue(awaited.Action);
+                else
+                    s_awaited[kept++] = awaited;
             }
-            s_awaited.RemoveAll(awaited => awaited.Task.IsCompleted);
+            s_awaited.RemoveRange(kept, s_awaited.Count - kept);
         }
     }
 
