@@ -21,17 +21,7 @@ public class PalettePanelScreenshotTests
     public void The_panel_shows_numbered_swatches_in_their_colours_and_the_boosters_page_with_the_armed_bomb()
     {
         string folder = WindowRun.NewFolder("mosavio-palette-shots");
-        var picture = WindowRun.ReferencePicture("gk_house_240x96.png");
-        PaletteShowcase? showcase = null;
-        WindowRun.Run(folder, $"wait {PaletteShowcase.SWATCHES_FRAME}\nscreenshot swatches\n" +
-            $"wait {PaletteShowcase.BOOSTERS_FRAME - PaletteShowcase.SWATCHES_FRAME}\nscreenshot boosters\nwait 2\nquit\n",
-            () =>
-            {
-                SceneManager.Register("PaletteShowcase", _ => showcase = PaletteShowcase.Build(picture));
-                SceneManager.LoadScene("PaletteShowcase");
-            }, step: 1 / 30f);
-
-        Assert.NotNull(showcase);
+        var showcase = RunShowcase(folder, "boosters", PaletteShowcase.BOOSTERS_FRAME);
         var swatches = showcase.Panel.ColorsPage.ColorImages;
         var shot = Shot(folder, "swatches");
         // Colour 1 was finished by the board: its swatch has left the page, the others show their colour.
@@ -53,17 +43,7 @@ public class PalettePanelScreenshotTests
     public void The_panel_shows_a_later_choice_and_a_colour_done_since_it_was_last_drawn()
     {
         string folder = WindowRun.NewFolder("mosavio-palette-later");
-        var picture = WindowRun.ReferencePicture("gk_house_240x96.png");
-        PaletteShowcase? showcase = null;
-        WindowRun.Run(folder, $"wait {PaletteShowcase.SWATCHES_FRAME}\nscreenshot swatches\n" +
-            $"wait {PaletteShowcase.LATER_FRAME - PaletteShowcase.SWATCHES_FRAME}\nscreenshot later\nwait 2\nquit\n",
-            () =>
-            {
-                SceneManager.Register("PaletteShowcase", _ => showcase = PaletteShowcase.Build(picture));
-                SceneManager.LoadScene("PaletteShowcase");
-            }, step: 1 / 30f);
-
-        Assert.NotNull(showcase);
+        var showcase = RunShowcase(folder, "later", PaletteShowcase.LATER_FRAME);
         var swatches = showcase.Panel.ColorsPage.ColorImages;
         var shot = Shot(folder, "later");
         Assert.False(swatches[PaletteShowcase.DONE_LATER - 1].SceneObject.ActiveSelf);
@@ -74,6 +54,23 @@ public class PalettePanelScreenshotTests
         Assert.False(HasDark(shot, (RectTransform)swatches[PaletteShowcase.CHOSEN - 1].Transform, 0.5f, 0.98f),
             "the pointer ring still above the swatch chosen first");
         AssertClose(chosen.Color, Pixel(shot, (RectTransform)showcase.Panel.restColorIndicator!.Transform, 0.5f, 0.5f), "the cells-left dot");
+    }
+
+    /// <summary>Runs the showcase in a real window, with a screenshot of the swatches and another, named
+    /// <paramref name="shot"/>, at <paramref name="frame"/>.</summary>
+    private static PaletteShowcase RunShowcase(string folder, string shot, int frame)
+    {
+        var picture = WindowRun.ReferencePicture("gk_house_240x96.png");
+        PaletteShowcase? showcase = null;
+        WindowRun.Run(folder, $"wait {PaletteShowcase.SWATCHES_FRAME}\nscreenshot swatches\n" +
+            $"wait {frame - PaletteShowcase.SWATCHES_FRAME}\nscreenshot {shot}\nwait 2\nquit\n",
+            () =>
+            {
+                SceneManager.Register("PaletteShowcase", _ => showcase = PaletteShowcase.Build(picture));
+                SceneManager.LoadScene("PaletteShowcase");
+            }, step: 1 / 30f);
+        Assert.NotNull(showcase);
+        return showcase;
     }
 
     private static DecodedImage Shot(string folder, string name)
