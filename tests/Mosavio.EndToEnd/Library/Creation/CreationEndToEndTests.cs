@@ -19,8 +19,18 @@ public class CreationEndToEndTests
     internal const string CREATE_BUTTON = "270 705";
     private const int PICTURE_LEFT = 45, PICTURE_TOP = 100, PICTURE_SIZE = 450;
 
+    /// <summary>A fresh data folder whose gallery answers with a photo of the given size.</summary>
+    internal static string FolderWithGalleryPhoto(int width, int height)
+    {
+        string folder = GameProcess.NewDataFolder(tutorialSeen: true);
+        string photo = Path.Combine(folder, "holiday.png");
+        File.WriteAllBytes(photo, Photo(width, height));
+        File.WriteAllText(Path.Combine(folder, "data", AppSettings.FILE_NAME), $"{DesktopGallery.PICK_SETTING} = {photo}\n");
+        return folder;
+    }
+
     /// <summary>A photo-like picture: soft colour changes and a few round shapes.</summary>
-    internal static byte[] Photo(int width, int height)
+    private static byte[] Photo(int width, int height)
     {
         var pixels = new Color32[width * height];
         for (int y = 0; y < height; y++)
@@ -50,10 +60,7 @@ public class CreationEndToEndTests
     [Fact]
     public void A_photo_on_the_disk_becomes_a_picture_to_colour_that_the_photos_tab_lists_after_a_restart()
     {
-        string folder = GameProcess.NewDataFolder(tutorialSeen: true);
-        string photo = Path.Combine(folder, "holiday.png");
-        File.WriteAllBytes(photo, Photo(1200, 900));
-        File.WriteAllText(Path.Combine(folder, "data", AppSettings.FILE_NAME), $"{DesktopGallery.PICK_SETTING} = {photo}\n");
+        string folder = FolderWithGalleryPhoto(1200, 900);
 
         var run = GameProcess.RunIn(folder, $"""
             wait 150

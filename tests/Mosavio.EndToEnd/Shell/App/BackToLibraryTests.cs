@@ -5,7 +5,6 @@ using Mosavio.Core.Saves;
 using Mosavio.Core.Serialization;
 using Mosavio.Engine.Graphics;
 using Mosavio.Engine.Imaging;
-using Mosavio.Engine.Platform.Gallery;
 using Mosavio.Engine.Storage;
 
 using static Mosavio.EndToEnd.Library.Creation.CreationEndToEndTests;
@@ -27,10 +26,7 @@ public class BackToLibraryTests
     [Fact]
     public void After_a_picture_made_from_a_photo_two_back_keys_show_the_library_with_its_pictures()
     {
-        string folder = GameProcess.NewDataFolder(tutorialSeen: true);
-        string photo = Path.Combine(folder, "holiday.png");
-        File.WriteAllBytes(photo, Photo(600, 450));
-        File.WriteAllText(Path.Combine(folder, "data", AppSettings.FILE_NAME), $"{DesktopGallery.PICK_SETTING} = {photo}\n");
+        string folder = FolderWithGalleryPhoto(600, 450);
         var run = GameProcess.RunIn(folder, $"""
             wait 150
             click {PHOTOS_TAB}
