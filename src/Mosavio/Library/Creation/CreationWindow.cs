@@ -80,7 +80,7 @@ public sealed class CreationWindow : BaseWindow
     /// <summary>Trying again helps unless nothing can be written in the data folder; then that is what the player hears.</summary>
     private static string WriteFailedText => AppPathsConfig.DataFolderWritable
         ? WRITE_FAILED_TOAST
-        : LocalizationManager.GetString(DialogToolWrapper.DATA_FOLDER_UNWRITABLE_KEY).Replace("{0}", AppFolders.DataPath);
+        : DialogToolWrapper.DataFolderUnwritableText(AppFolders.DataPath);
 
     /// <summary>Cells per side for the slider's value now.</summary>
     public int Cells => CreationQuality.CellsPerSide(m_qualitySlider.Value);

@@ -23,8 +23,11 @@ public static class DialogToolWrapper
     /// <summary>Says that the data folder cannot be written, naming it, and that the game runs without keeping
     /// anything.</summary>
     public static void ShowDataFolderUnwritableDialog(string folder) => ActionSheetWrapper.Sheet()?.ShowOneButtonDialog(
-        LocalizationManager.GetString("data_folder_title"),
-        LocalizationManager.GetString(DATA_FOLDER_UNWRITABLE_KEY).Replace("{0}", folder), LocalizationManager.GetString("ok"));
+        LocalizationManager.GetString("data_folder_title"), DataFolderUnwritableText(folder), LocalizationManager.GetString("ok"));
+
+    /// <summary>The words that the data folder, named, cannot be written.</summary>
+    public static string DataFolderUnwritableText(string folder) =>
+        LocalizationManager.GetString(DATA_FOLDER_UNWRITABLE_KEY).Replace("{0}", folder);
 
     /// <summary>Asks whether to delete; <paramref name="callback"/> gets true for delete, false for cancel.</summary>
     public static void ShowDeleteDialog(Action<bool>? callback)
