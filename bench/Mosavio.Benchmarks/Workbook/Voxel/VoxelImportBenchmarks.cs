@@ -6,7 +6,7 @@ using Mosavio.Workbook.Voxel;
 namespace Mosavio.Benchmarks.Workbook.Voxel;
 
 /// <summary>
-/// Importing a solid model: reading the file (<see cref="MVImporter.LoadVOXFromData"/>) and making its cubes into
+/// Importing a solid model: reading the file (<see cref="MVImporter.Read"/>) and making its cubes into
 /// merged meshes (<see cref="MVImporter.CreateIndividualVoxelObjects"/>, headless), against reading its bytes once.
 /// </summary>
 [MemoryDiagnoser]
@@ -25,7 +25,7 @@ public class VoxelImportBenchmarks
         _ = new HeadlessHost(540, 960);
         m_data = BenchModels.Solid(Side);
         m_parent = new SceneObject(Loader3D.VOX_OBJECT);
-        m_chunk = MVImporter.LoadVOXFromData(m_data, false)!;
+        m_chunk = MVImporter.Read(m_data, false)!;
         MVImporter.colorSettings = new ColorSettings(m_chunk.palatte!);
     }
 
@@ -39,12 +39,12 @@ public class VoxelImportBenchmarks
     }
 
     [Benchmark]
-    public MVMainChunk? ReadFile() => MVImporter.LoadVOXFromData(m_data, false);
+    public MVMainChunk? ReadFile() => MVImporter.Read(m_data, false);
 
     [Benchmark]
     public int ReadFileAndMakeCubes()
     {
-        var chunk = MVImporter.LoadVOXFromData(m_data, false)!;
+        var chunk = MVImporter.Read(m_data, false)!;
         return MVImporter.CreateIndividualVoxelObjects(chunk, m_parent, null, 1f).Count;
     }
 }

@@ -22,7 +22,7 @@ public class VoxelPickBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var chunk = MVImporter.LoadVOXFromData(BenchModels.Solid(Side), false)!;
+        var chunk = MVImporter.Read(BenchModels.Solid(Side), false)!;
         m_grid = chunk.voxelChunk!.voxels;
         var boxes = new List<(Vector3, Vector3)>();
         for (int x = 0; x < Side; x++)

@@ -47,7 +47,7 @@ public sealed class Loader3D : Component
             DebugLogger.LogError("[Loader3D] Invalid file data");
             return false;
         }
-        v = read ?? MVImporter.LoadVOXFromData(data, false);
+        v = read ?? MVImporter.Read(data, false);
         if (v?.palatte == null)
         {
             DebugLogger.LogError("[Loader3D] Invalid file pallete");

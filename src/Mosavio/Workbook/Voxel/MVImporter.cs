@@ -48,15 +48,8 @@ public static class MVImporter
         CubesDataLoadComplete = actionCubesComplete;
     }
 
-    /// <summary>The model of a <c>.vox</c> file, or null (logged) when the file is not a sound one; starts the counts
-    /// of the next cube creation afresh.</summary>
-    public static MVMainChunk? LoadVOXFromData(byte[]? data, bool generateFaces)
-    {
-        ClearCounts();
-        return Read(data, generateFaces);
-    }
-
-    /// <summary><see cref="LoadVOXFromData"/> without touching the counts, so that any thread may read a model.</summary>
+    /// <summary>The model of a <c>.vox</c> file, or null (logged) when the file is not a sound one. It leaves the
+    /// counts alone (cube creation starts them afresh), so that any thread may read a model.</summary>
     public static MVMainChunk? Read(byte[]? data, bool generateFaces)
     {
         if (data == null)
@@ -277,7 +270,7 @@ public static class MVImporter
         var palette = chunk.palatte;
         if (grid == null || palette == null)
             return cubes;
-        // A model read ahead (off the main thread) comes here without the counts cleared by the read.
+        // The counts are this creation's alone: a read never touches them.
         ClearCounts();
         int sx = grid.GetLength(0), sy = grid.GetLength(1), sz = grid.GetLength(2);
         Span<int> numberOfEntry = stackalloc int[MVMainChunk.PALETTE_SIZE];

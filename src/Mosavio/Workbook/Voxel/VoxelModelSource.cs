@@ -25,7 +25,7 @@ public static class VoxelModelSource
     {
         if (Read(path, out string? problem) is not { } bytes)
             return problem;
-        return MVImporter.LoadVOXFromData(bytes, false) == null ? "it is no .vox model" : null;
+        return MVImporter.Read(bytes, false) == null ? "it is no .vox model" : null;
     }
 
     /// <summary>Finds the model; <paramref name="done"/> gets the picture and its model, or why there is none (logged).</summary>

@@ -110,7 +110,7 @@ public sealed class VoxelSavesBesideFlatSavesTests
     /// <summary>The visible cubes of the sample chick's model, one progress flag each.</summary>
     private static int CubesOfTheChick()
     {
-        var grid = MVImporter.LoadVOXFromData(File.ReadAllBytes(Path.Combine(TestPaths.Content, "pictures", "animals", CHICK + ".png.vox")), false)!.voxelChunk!.voxels;
+        var grid = MVImporter.Read(File.ReadAllBytes(Path.Combine(TestPaths.Content, "pictures", "animals", CHICK + ".png.vox")), false)!.voxelChunk!.voxels;
         int count = 0;
         for (int x = 0; x < grid.GetLength(0); x++)
             for (int y = 0; y < grid.GetLength(1); y++)

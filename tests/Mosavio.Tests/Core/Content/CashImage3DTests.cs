@@ -36,7 +36,7 @@ public sealed class CashImage3DTests : IDisposable
         ReferenceCase reference = ReferenceCase.Get("cash_image_3d");
         byte[] vox = Convert.FromBase64String(reference.Value.GetProperty("vox").GetProperty("$bytes").GetString()!);
         var record = new CashImage3D(new CashImage(vox));
-        var chunk = MVImporter.LoadVOXFromData(vox, false)!;
+        var chunk = MVImporter.Read(vox, false)!;
         MVImporter.colorSettings = new ColorSettings(chunk.palatte!);
         var holder = new Mosavio.Engine.Core.SceneObject("3DVox");
         MVImporter.CreateIndividualVoxelObjects(chunk, holder, null, 1f);

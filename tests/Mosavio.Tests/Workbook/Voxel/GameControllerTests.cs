@@ -181,7 +181,7 @@ public sealed class GameControllerTests : IDisposable
     public void TwoPaletteEntriesOfOneColourStayTwoNumbersWithTheirOwnSwatches()
     {
         var data = VoxFile.Build(VoxFile.Size(2, 1, 1), VoxFile.Xyzi((0, 0, 0, 1), (1, 0, 0, 2)), VoxFile.Rgba(2, _ => (200, 10, 10, 255)));
-        var chunk = MVImporter.LoadVOXFromData(data, false)!;
+        var chunk = MVImporter.Read(data, false)!;
 
         m_fixture.Create(chunk);
 

@@ -23,7 +23,7 @@ public sealed class MVImporterTests : IDisposable
     [InlineData("mmmm_obj_house7.vox", 32, 32, 32, 3873, 9, false)]
     public void ASharedModelIsReadWithItsSizeItsVisibleCubesAndItsColours(string file, int sx, int sy, int sz, int visible, int colours, bool ownPalette)
     {
-        var chunk = MVImporter.LoadVOXFromData(VoxFile.Shared(file), false);
+        var chunk = MVImporter.Read(VoxFile.Shared(file), false);
 
         Assert.NotNull(chunk);
         Assert.Equal((sx, sy, sz), (chunk.sizeX, chunk.sizeY, chunk.sizeZ));
@@ -41,7 +41,7 @@ public sealed class MVImporterTests : IDisposable
     {
         var errors = m_fixture.Errors();
 
-        Assert.Null(MVImporter.LoadVOXFromData(VoxFile.Shared("dotvox_not_a.vox"), false));
+        Assert.Null(MVImporter.Read(VoxFile.Shared("dotvox_not_a.vox"), false));
         Assert.Contains("[MVImport] Invalid MainChunk ID, main chunk expected", errors);
     }
 
@@ -79,7 +79,7 @@ public sealed class MVImporterTests : IDisposable
     {
         var errors = m_fixture.Errors();
 
-        Assert.Null(MVImporter.LoadVOXFromData(data, false));
+        Assert.Null(MVImporter.Read(data, false));
         Assert.True(errors.Count > 0, $"{name}: no log line");
     }
 
@@ -87,10 +87,10 @@ public sealed class MVImporterTests : IDisposable
     public void AFileCutAtAnyByteFailsCleanly()
     {
         var whole = VoxFile.Build(VoxFile.Size(3, 2, 2), VoxFile.Chunk("nTRN", [1, 2, 3, 4]), VoxFile.Xyzi((0, 0, 0, 3), (2, 1, 1, 5)), VoxFile.Rgba(256, i => ((byte)i, 0, 0, 255)));
-        Assert.NotNull(MVImporter.LoadVOXFromData(whole, false));
+        Assert.NotNull(MVImporter.Read(whole, false));
 
         for (int length = 0; length < whole.Length; length++)
-            Assert.Null(MVImporter.LoadVOXFromData(whole[..length], false));
+            Assert.Null(MVImporter.Read(whole[..length], false));
     }
 
     private const long MB = 1024 * 1024;
@@ -139,7 +139,7 @@ public sealed class MVImporterTests : IDisposable
         var data = VoxFile.Build(VoxFile.Size(2, 2, 2), VoxFile.Xyzi((1, 1, 1, 4)), VoxFile.Size(3, 1, 1), VoxFile.Xyzi((2, 0, 0, 5)),
             VoxFile.Size(9, 9, 9));
 
-        var chunk = MVImporter.LoadVOXFromData(data, false)!;
+        var chunk = MVImporter.Read(data, false)!;
 
         Assert.Equal((3, 1, 1), (chunk.sizeX, chunk.sizeY, chunk.sizeZ));
         Assert.Equal(5, chunk.voxelChunk!.voxels[2, 0, 0]);
@@ -152,7 +152,7 @@ public sealed class MVImporterTests : IDisposable
         var data = VoxFile.Build([VoxFile.Size(1, 1, 1), .. Enumerable.Repeat(VoxFile.Chunk("nTRN", [1, 2, 3, 4]), 256),
             VoxFile.Xyzi((0, 0, 0, 1)), VoxFile.Chunk("nGRP", [5]), VoxFile.Chunk("LAYR", [6]), VoxFile.Chunk("nGRP", [7])]);
 
-        Assert.NotNull(MVImporter.LoadVOXFromData(data, false));
+        Assert.NotNull(MVImporter.Read(data, false));
 
         Assert.Equal(["[MVImport] Chunk ID not recognized, got LAYR", "[MVImport] Chunk ID not recognized, got nGRP (2 chunks)",
             "[MVImport] Chunk ID not recognized, got nTRN (256 chunks)"], errors.Where(e => e.StartsWith("[MVImport]")));
@@ -163,7 +163,7 @@ public sealed class MVImporterTests : IDisposable
     {
         var data = VoxFile.Build(VoxFile.Size(1, 1, 1), VoxFile.Xyzi((0, 0, 0, 1)), VoxFile.Rgba(2, i => (255, 0, (byte)(i * 255), 255)), VoxFile.Chunk("NOTE", [9]));
 
-        var chunk = MVImporter.LoadVOXFromData(data, false)!;
+        var chunk = MVImporter.Read(data, false)!;
 
         Assert.Equal(new Color(1, 0, 0, 1), chunk.palatte![0]);
         Assert.Equal(new Color(1, 0, 1, 1), chunk.palatte[1]);
@@ -189,7 +189,7 @@ public sealed class MVImporterTests : IDisposable
     [Fact]
     public void TheFilesZAxisBecomesUp()
     {
-        var chunk = MVImporter.LoadVOXFromData(VoxFile.Build(VoxFile.Size(2, 3, 4), VoxFile.Xyzi((1, 2, 3, 7))), false)!;
+        var chunk = MVImporter.Read(VoxFile.Build(VoxFile.Size(2, 3, 4), VoxFile.Xyzi((1, 2, 3, 7))), false)!;
 
         Assert.Equal((2, 4, 3), (chunk.sizeX, chunk.sizeY, chunk.sizeZ));
         Assert.Equal(7, chunk.voxelChunk!.voxels[1, 3, 2]);
@@ -200,7 +200,7 @@ public sealed class MVImporterTests : IDisposable
     {
         // Values 5, 10 and 3 are entries 4, 9 and 2.
         var data = VoxFile.Build(VoxFile.Size(3, 1, 1), VoxFile.Xyzi((0, 0, 0, 5), (1, 0, 0, 10), (2, 0, 0, 3)));
-        var chunk = MVImporter.LoadVOXFromData(data, false)!;
+        var chunk = MVImporter.Read(data, false)!;
         Color[]? used = null;
         MVImporter.Init(colors => used = colors, null);
 
@@ -215,13 +215,13 @@ public sealed class MVImporterTests : IDisposable
     [Fact]
     public void ASolidBlockHidesItsCentreAndASecondImportStartsFromEmptyCounts()
     {
-        var block = MVImporter.LoadVOXFromData(VoxFile.Solid(3, 3, 3, 1), false)!;
+        var block = MVImporter.Read(VoxFile.Solid(3, 3, 3, 1), false)!;
         var cubes = m_fixture.Create(block);
         Assert.Equal(26, cubes.Count);
         Assert.DoesNotContain(cubes, c => (c.X, c.Y, c.Z) == (1, 1, 1));
         Assert.Equal(26, MVImporter.colorCountArray[0]);
 
-        var single = MVImporter.LoadVOXFromData(VoxFile.Build(VoxFile.Size(1, 1, 1), VoxFile.Xyzi((0, 0, 0, 9))), false)!;
+        var single = MVImporter.Read(VoxFile.Build(VoxFile.Size(1, 1, 1), VoxFile.Xyzi((0, 0, 0, 9))), false)!;
         var one = m_fixture.Create(single);
 
         Assert.Single(one);
@@ -232,7 +232,7 @@ public sealed class MVImporterTests : IDisposable
     [Fact]
     public void CubesSitAroundTheGridsMiddleAndKeepOnlyTheirOpenFacesInTheMesh()
     {
-        var chunk = MVImporter.LoadVOXFromData(VoxFile.Solid(2, 1, 1, 1), false)!;
+        var chunk = MVImporter.Read(VoxFile.Solid(2, 1, 1, 1), false)!;
 
         var cubes = m_fixture.Create(chunk);
 

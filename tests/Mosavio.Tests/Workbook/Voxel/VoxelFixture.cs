@@ -47,7 +47,7 @@ internal sealed class VoxelFixture : IDisposable
     /// the record of its file.</summary>
     public List<VoxCubeItem> Open(byte[] data)
     {
-        var chunk = MVImporter.LoadVOXFromData(data, false)!;
+        var chunk = MVImporter.Read(data, false)!;
         var controller = GameController.Instance;
         MVImporter.Init(controller.Initilized, cubes => controller.VoxCubeItems = cubes);
         var cubes = Create(chunk);
